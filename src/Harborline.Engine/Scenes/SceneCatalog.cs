@@ -1,0 +1,48 @@
+namespace Harborline.Engine.Scenes;
+
+/// <summary>The build list: scenes by index and name, each with the code that builds it.</summary>
+public sealed class SceneCatalog
+{
+    private readonly List<(string Name, Action<Scene> Build)> entries = [];
+
+    /// <summary>Number of scenes in the list.</summary>
+    public int Count => entries.Count;
+
+    /// <summary>Appends a scene; its index is its position in the list.</summary>
+    public SceneCatalog Add(string name, Action<Scene> build)
+    {
+        if (IndexOf(name) >= 0)
+        {
+            throw new ArgumentException($"The scene '{name}' is already in the build list.", nameof(name));
+        }
+
+        entries.Add((name, build));
+        return this;
+    }
+
+    /// <summary>Index of the scene named <paramref name="name"/>, or -1.</summary>
+    public int IndexOf(string name) => entries.FindIndex(e => string.Equals(e.Name, name, StringComparison.Ordinal));
+
+    /// <summary>Name of the scene at <paramref name="index"/>.</summary>
+    public string NameOf(int index) => entries[index].Name;
+
+    /// <summary>Every scene name, in build order.</summary>
+    public IEnumerable<string> Names => entries.Select(e => e.Name);
+
+    /// <summary>
+    /// Reads a scene given by name or by index ("City" or "5"); false when there is no such scene.
+    /// </summary>
+    public bool TryResolve(string nameOrIndex, out int index)
+    {
+        index = IndexOf(nameOrIndex);
+        if (index >= 0)
+        {
+            return true;
+        }
+
+        return int.TryParse(nameOrIndex, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out index)
+            && index >= 0 && index < entries.Count;
+    }
+
+    internal Action<Scene> BuilderOf(int index) => entries[index].Build;
+}

@@ -1,0 +1,415 @@
+using Harborline.Engine.Core;
+
+namespace Harborline.Engine.Scenes;
+
+/// <summary>
+/// The callbacks of a scene's behaviours: created and enabled on activation, start once before the first
+/// update, disabled and destroyed on deactivation and removal, in creation order and attach order.
+/// </summary>
+internal sealed class SceneLifecycle(Scene scene)
+{
+    private readonly List<Behaviour> behaviours = [];
+    private readonly List<Behaviour> startQueue = [];
+    private readonly List<Component> batchAdded = [];
+    private readonly List<GameObject> objectRemovals = [];
+    private readonly List<Component> componentRemovals = [];
+    private readonly List<(GameObject Node, bool Active)> changedNodes = [];
+    private Behaviour[] snapshot = [];
+    private int batchDepth;
+
+    private CallbackGuard Guard => scene.Simulation.Guard;
+
+    /// <summary>Live behaviours in creation order then attach order.</summary>
+    public IReadOnlyList<Behaviour> Behaviours => behaviours;
+
+    public IDisposable BeginBatch()
+    {
+        batchDepth++;
+        return new BatchScope(this);
+    }
+
+    public void OnObjectCreated(GameObject gameObject)
+    {
+        if (batchDepth > 0)
+        {
+            return;
+        }
+
+        gameObject.RecomputeActiveInHierarchy();
+    }
+
+    public void OnComponentAdded(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            Insert(behaviour);
+        }
+
+        if (batchDepth > 0)
+        {
+            batchAdded.Add(component);
+            return;
+        }
+
+        if (component is Behaviour added && component.GameObject.ActiveInHierarchy)
+        {
+            Activate(added);
+        }
+    }
+
+    public void OnActiveSelfChanged(GameObject gameObject) => Propagate(gameObject);
+
+    public void OnParentChanged(GameObject gameObject) => Propagate(gameObject);
+
+    public void OnBehaviourEnabledChanged(Behaviour behaviour)
+    {
+        if (behaviour.IsMarkedForRemoval || !behaviour.GameObject.ActiveInHierarchy || batchDepth > 0 && !behaviour.Awoken)
+        {
+            return;
+        }
+
+        if (behaviour.Enabled)
+        {
+            Activate(behaviour);
+        }
+        else if (behaviour.EnabledCallbackDelivered)
+        {
+            behaviour.EnabledCallbackDelivered = false;
+            Guard.Run(behaviour, nameof(Behaviour.OnDisable), behaviour.OnDisable);
+        }
+    }
+
+    /// <summary>Runs the starts of behaviours enabled since the last time (stage 2, and after physics).</summary>
+    public void RunPendingStarts()
+    {
+        if (startQueue.Count == 0)
+        {
+            return;
+        }
+
+        var pending = startQueue.ToArray();
+        startQueue.Clear();
+        foreach (var behaviour in pending)
+        {
+            behaviour.StartQueued = false;
+            if (!behaviour.Started && behaviour.Alive && behaviour.IsActiveAndEnabled)
+            {
+                behaviour.Started = true;
+                Guard.Run(behaviour, nameof(Behaviour.Start), behaviour.Start);
+            }
+        }
+    }
+
+    /// <summary>Calls <paramref name="callback"/> on every started, active and enabled behaviour that has it.</summary>
+    public void ForEachActive(BehaviourCallbacks needed, string what, Action<Behaviour> callback)
+    {
+        var count = behaviours.Count;
+        if (snapshot.Length < count)
+        {
+            snapshot = new Behaviour[Math.Max(count, snapshot.Length * 2)];
+        }
+
+        behaviours.CopyTo(snapshot);
+        for (var i = 0; i < count; i++)
+        {
+            var behaviour = snapshot[i];
+            snapshot[i] = null!;
+            if ((behaviour.Callbacks & needed) != 0 && behaviour.Started && behaviour.IsActiveAndEnabled)
+            {
+                Guard.Run(behaviour, what, callback);
+            }
+        }
+    }
+
+    public void MarkForRemoval(GameObject gameObject)
+    {
+        MarkSubtree(gameObject);
+        objectRemovals.Add(gameObject);
+    }
+
+    public void MarkForRemoval(Component component)
+    {
+        component.IsMarkedForRemoval = true;
+        componentRemovals.Add(component);
+    }
+
+    /// <summary>Stage 11: disabled then destroyed callbacks of everything marked, then the objects go.</summary>
+    public void ProcessRemovals()
+    {
+        while (componentRemovals.Count > 0 || objectRemovals.Count > 0)
+        {
+            var components = componentRemovals.ToArray();
+            componentRemovals.Clear();
+            foreach (var component in components)
+            {
+                if (component is Behaviour behaviour)
+                {
+                    DeliverDisableAndDestroy([behaviour]);
+                }
+
+                Finish(component);
+            }
+
+            var roots = objectRemovals.ToArray();
+            objectRemovals.Clear();
+            foreach (var root in roots)
+            {
+                var nodes = new List<GameObject>();
+                CollectSubtree(root, nodes);
+                var dying = new List<Behaviour>();
+                foreach (var node in nodes)
+                {
+                    foreach (var component in node.Components)
+                    {
+                        if (component is Behaviour behaviour)
+                        {
+                            dying.Add(behaviour);
+                        }
+                    }
+                }
+
+                DeliverDisableAndDestroy(dying);
+                root.Transform.Parent?.RemoveChildOnRemoval(root.Transform);
+                foreach (var node in nodes)
+                {
+                    foreach (var component in node.Components)
+                    {
+                        Finish(component);
+                    }
+
+                    scene.ForgetRemoved(node);
+                }
+            }
+        }
+
+        behaviours.RemoveAll(static b => b.IsMarkedForRemoval);
+    }
+
+    /// <summary>App quit: the quit callback of every live behaviour that was created.</summary>
+    public void DeliverQuit()
+    {
+        foreach (var behaviour in behaviours.ToArray())
+        {
+            if (behaviour.Awoken && behaviour.Alive)
+            {
+                Guard.Run(behaviour, nameof(Behaviour.OnApplicationQuit), behaviour.OnApplicationQuit);
+            }
+        }
+    }
+
+    /// <summary>Scene unload: disabled then destroyed callbacks of every live behaviour.</summary>
+    public void Unload()
+    {
+        var live = behaviours.Where(static b => !b.IsMarkedForRemoval).ToList();
+        DeliverDisableAndDestroy(live);
+        foreach (var gameObject in scene.Objects)
+        {
+            foreach (var component in gameObject.Components)
+            {
+                component.IsMarkedForRemoval = true;
+                component.OnRemoved();
+            }
+        }
+
+        behaviours.Clear();
+        startQueue.Clear();
+    }
+
+    private static void MarkSubtree(GameObject gameObject)
+    {
+        gameObject.IsMarkedForRemoval = true;
+        foreach (var component in gameObject.Components)
+        {
+            component.IsMarkedForRemoval = true;
+        }
+
+        foreach (var child in gameObject.Transform.Children)
+        {
+            MarkSubtree(child.GameObject);
+        }
+    }
+
+    private static void CollectSubtree(GameObject gameObject, List<GameObject> nodes)
+    {
+        nodes.Add(gameObject);
+        foreach (var child in gameObject.Transform.Children)
+        {
+            CollectSubtree(child.GameObject, nodes);
+        }
+    }
+
+    private void DeliverDisableAndDestroy(List<Behaviour> dying)
+    {
+        foreach (var behaviour in dying)
+        {
+            if (behaviour.EnabledCallbackDelivered)
+            {
+                behaviour.EnabledCallbackDelivered = false;
+                Guard.Run(behaviour, nameof(Behaviour.OnDisable), behaviour.OnDisable);
+            }
+        }
+
+        foreach (var behaviour in dying)
+        {
+            if (behaviour.Awoken)
+            {
+                behaviour.Awoken = false;
+                Guard.Run(behaviour, nameof(Behaviour.OnDestroy), behaviour.OnDestroy);
+            }
+        }
+    }
+
+    private void Finish(Component component)
+    {
+        if (component is Behaviour behaviour)
+        {
+            scene.Scheduler.Forget(behaviour);
+            behaviour.StopAllCoroutines();
+        }
+
+        component.OnRemoved();
+        component.GameObject.RemoveComponentFromList(component);
+    }
+
+    private void Insert(Behaviour behaviour)
+    {
+        var at = behaviours.Count;
+        while (at > 0 && Compare(behaviours[at - 1], behaviour) > 0)
+        {
+            at--;
+        }
+
+        behaviours.Insert(at, behaviour);
+    }
+
+    private static int Compare(Behaviour a, Behaviour b)
+    {
+        var byObject = a.GameObject.CreationOrder.CompareTo(b.GameObject.CreationOrder);
+        return byObject != 0 ? byObject : a.AttachOrder.CompareTo(b.AttachOrder);
+    }
+
+    private void Activate(Behaviour behaviour)
+    {
+        if (!behaviour.Awoken)
+        {
+            behaviour.Awoken = true;
+            Guard.Run(behaviour, nameof(Behaviour.Awake), behaviour.Awake);
+        }
+
+        if (behaviour.Alive && behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy && !behaviour.EnabledCallbackDelivered)
+        {
+            behaviour.EnabledCallbackDelivered = true;
+            Guard.Run(behaviour, nameof(Behaviour.OnEnable), behaviour.OnEnable);
+            QueueStart(behaviour);
+        }
+    }
+
+    private void QueueStart(Behaviour behaviour)
+    {
+        if (!behaviour.Started && !behaviour.StartQueued)
+        {
+            behaviour.StartQueued = true;
+            startQueue.Add(behaviour);
+        }
+    }
+
+    private void Propagate(GameObject gameObject)
+    {
+        changedNodes.Clear();
+        CollectChanges(gameObject);
+        if (changedNodes.Count == 0)
+        {
+            return;
+        }
+
+        var changes = changedNodes.ToArray();
+        foreach (var (node, active) in changes)
+        {
+            foreach (var component in node.Components.ToArray())
+            {
+                component.OnHierarchyActiveChanged(active);
+            }
+        }
+
+        foreach (var (node, active) in changes)
+        {
+            foreach (var component in node.Components.ToArray())
+            {
+                if (component is not Behaviour behaviour || behaviour.IsMarkedForRemoval)
+                {
+                    continue;
+                }
+
+                if (active)
+                {
+                    if (batchDepth > 0)
+                    {
+                        batchAdded.Add(behaviour);
+                    }
+                    else if (node.ActiveInHierarchy)
+                    {
+                        Activate(behaviour);
+                    }
+                }
+                else
+                {
+                    behaviour.StopAllCoroutines();
+                    if (behaviour.EnabledCallbackDelivered)
+                    {
+                        behaviour.EnabledCallbackDelivered = false;
+                        Guard.Run(behaviour, nameof(Behaviour.OnDisable), behaviour.OnDisable);
+                    }
+                }
+            }
+        }
+    }
+
+    private void CollectChanges(GameObject node)
+    {
+        var before = node.ActiveInHierarchy;
+        node.RecomputeActiveInHierarchy();
+        if (before != node.ActiveInHierarchy)
+        {
+            changedNodes.Add((node, node.ActiveInHierarchy));
+        }
+
+        foreach (var child in node.Transform.Children)
+        {
+            CollectChanges(child.GameObject);
+        }
+    }
+
+    private void EndBatch()
+    {
+        batchDepth--;
+        if (batchDepth > 0 || batchAdded.Count == 0)
+        {
+            return;
+        }
+
+        var added = batchAdded.OfType<Behaviour>().Distinct().ToList();
+        batchAdded.Clear();
+        added.Sort(Compare);
+        foreach (var behaviour in added)
+        {
+            if (behaviour.Alive && behaviour.GameObject.ActiveInHierarchy)
+            {
+                Activate(behaviour);
+            }
+        }
+    }
+
+    private sealed class BatchScope(SceneLifecycle owner) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (!disposed)
+            {
+                disposed = true;
+                owner.EndBatch();
+            }
+        }
+    }
+}
