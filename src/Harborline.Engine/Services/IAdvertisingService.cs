@@ -1,0 +1,48 @@
+namespace Harborline.Engine.Services;
+
+/// <summary>
+/// Interstitials, rewarded videos and banners. The service lives for the whole process and
+/// survives scene loads; a null service means "no ads": callers test for it and do nothing.
+/// </summary>
+/// <remarks>
+/// Callbacks never run inside a show call. When a card ends (its time is up or it was closed),
+/// its callback runs in the next <see cref="RunDue"/> of a later frame than the one that showed it.
+/// A callback whose scene has unloaded since the show call is dropped with a log line.
+/// Cards show one at a time; a show while a card is up waits behind it.
+/// </remarks>
+public interface IAdvertisingService
+{
+    /// <summary>Connects the service to the engine's clock, scene generation and log.</summary>
+    /// <remarks>Attaching a different host drops any cards and callbacks left from the previous one.</remarks>
+    void Attach(IAdvertisingHost host);
+
+    /// <summary>Asks for an interstitial to be ready; showing works without it.</summary>
+    void PreloadInterstitial();
+
+    /// <summary>Asks for a main menu interstitial to be ready; showing works without it.</summary>
+    void PreloadMainMenuInterstitial();
+
+    /// <summary>Shows an interstitial; <paramref name="onComplete"/> runs after it ends, closed or not.</summary>
+    void ShowInterstitial(Action? onComplete = null);
+
+    /// <summary>Shows a main menu interstitial; <paramref name="onComplete"/> runs after it ends.</summary>
+    void ShowMainMenuInterstitial(Action? onComplete = null);
+
+    /// <summary>Shows a rewarded video; <paramref name="onReward"/> runs once, only if it was watched to the end.</summary>
+    void ShowRewardedVideo(Action onReward);
+
+    /// <summary>Shows a banner of the given kind.</summary>
+    void ShowBanner(BannerKind kind);
+
+    /// <summary>Hides a banner of the given kind.</summary>
+    void HideBanner(BannerKind kind);
+
+    /// <summary>Whether a banner of the given kind is shown.</summary>
+    bool IsBannerShown(BannerKind kind);
+
+    /// <summary>The card on screen now, for the host to draw and route input to; null when none is.</summary>
+    AdCard? CurrentCard { get; }
+
+    /// <summary>Ends cards whose time is up and runs the callbacks that are ready. The engine calls it once a frame.</summary>
+    void RunDue();
+}

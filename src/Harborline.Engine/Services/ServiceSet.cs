@@ -1,0 +1,18 @@
+namespace Harborline.Engine.Services;
+
+/// <summary>The platform services the engine hands to scenes. A null <see cref="Advertising"/> means "no ads".</summary>
+public sealed record ServiceSet(IAdvertisingService? Advertising, IAnalyticsLogger Analytics, IPlatformLog Log, IGameServices GameServices, IAppStore AppStore)
+{
+    /// <summary>A set for tests with a scripted advertising service that pays every reward.</summary>
+    public static ServiceSet ForTests() => ForTests(new ScriptedAdvertisingService());
+
+    /// <summary>
+    /// A set for tests: the advertising service given (null for "no ads"), an in-memory log and
+    /// analytics logger (fresh ones unless given), and local game services and app store writing to that log.
+    /// </summary>
+    public static ServiceSet ForTests(IAdvertisingService? advertising, MemoryPlatformLog? log = null, MemoryAnalyticsLogger? analytics = null)
+    {
+        var platformLog = log ?? new MemoryPlatformLog();
+        return new ServiceSet(advertising, analytics ?? new MemoryAnalyticsLogger(), platformLog, new LocalGameServices(platformLog), new LocalAppStore(platformLog));
+    }
+}
