@@ -1,9 +1,3 @@
-namespace Harborline.Engine.Services
-{
-    public interface IAdvertisingHost { double UnscaledTime { get; } int SceneGeneration { get; } IPlatformLog Log { get; } }
-    public interface IAdvertisingService { void Attach(IAdvertisingHost host); void RunDue(); }
-    public sealed class ServiceSet { public IAdvertisingService? Advertising { get; init; } public IPlatformLog Log { get; init; } = new MemoryPlatformLog(); }
-}
 namespace Harborline.Engine.Storage
 {
     public interface ISettingsStore : IDisposable { void Flush(); }
