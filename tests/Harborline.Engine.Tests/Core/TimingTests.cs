@@ -1,0 +1,125 @@
+using System.Collections;
+using Harborline.Engine.Core;
+using Harborline.Engine.Tests.TestSupport;
+using Harborline.Engine.Timing;
+
+namespace Harborline.Engine.Tests.Core;
+
+public class TimingTests
+{
+    [Fact]
+    public void DelayedCallIsDueInTheFirstLaterFrameWhoseTimeReachesItsDueTime()
+    {
+        var world = TestWorld.Create(scene => scene.CreateObject("A").AddComponent(new Recorder()));
+        var recorder = world.Scene.Find("A")!.GetComponent<Recorder>()!;
+        world.Frames(1);
+
+        // Scheduled at t = 1/60 for 0.5 s: due at 31/60 s, which is frame 31.
+        recorder.Invoke(recorder.Ping, 0.5f);
+        world.Frames(40);
+        Assert.Contains(":Ping@31", recorder.Journal);
+
+        recorder.Journal.Clear();
+        recorder.Invoke(recorder.Ping, 0f);
+        Assert.DoesNotContain(recorder.Journal, j => j.Contains("Ping"));
+        world.Frames(1);
+        Assert.Contains(":Ping@42", recorder.Journal);
+    }
+
+    [Fact]
+    public void DelayedCallsWaitWhileTimeIsStoppedAndSurviveDisablingButNotRemoval()
+    {
+        var world = TestWorld.Create(scene => scene.CreateObject("A").AddComponent(new Recorder()));
+        var recorder = world.Scene.Find("A")!.GetComponent<Recorder>()!;
+        world.Frames(1);
+        recorder.Invoke(recorder.Ping, 0.1f);
+        world.Simulation.Time.TimeScale = 0;
+        world.Frames(100);
+        Assert.True(recorder.IsInvoking(nameof(Recorder.Ping)));
+
+        world.Simulation.Time.TimeScale = 1;
+        recorder.Enabled = false;
+        recorder.GameObject.SetActive(false);
+        world.Frames(10);
+        Assert.Contains(recorder.Journal, j => j.StartsWith(":Ping"));
+
+        recorder.GameObject.SetActive(true);
+        recorder.Invoke(recorder.Ping, 0.1f);
+        world.Scene.Destroy(recorder.GameObject);
+        world.Frames(10);
+        Assert.Single(recorder.Journal, j => j.StartsWith(":Ping"));
+    }
+
+    [Fact]
+    public void CancelInvokeCancelsEveryPendingCallOfThatName()
+    {
+        var world = TestWorld.Create(scene => scene.CreateObject("A").AddComponent(new Recorder()));
+        var recorder = world.Scene.Find("A")!.GetComponent<Recorder>()!;
+        recorder.Invoke(recorder.Ping, 0.1f);
+        recorder.Invoke(recorder.Ping, 0.2f);
+        recorder.CancelInvoke(nameof(Recorder.Ping));
+        world.Frames(30);
+        Assert.DoesNotContain(recorder.Journal, j => j.Contains("Ping"));
+    }
+
+    [Fact]
+    public void SequencesFollowTheirWaitsAndTheTimeScaleRule()
+    {
+        var world = TestWorld.Create(scene => scene.CreateObject("A").AddComponent(new Recorder()));
+        var recorder = world.Scene.Find("A")!.GetComponent<Recorder>()!;
+        world.Frames(1);
+        var marks = new List<string>();
+
+        IEnumerator Routine()
+        {
+            marks.Add("begin@" + recorder.Clock.FrameCount);
+            yield return new WaitForSeconds(0);
+            marks.Add("zero@" + recorder.Clock.FrameCount);
+            yield return null;
+            marks.Add("frame@" + recorder.Clock.FrameCount);
+            yield return new WaitForSeconds(0.5f);
+            marks.Add("scaled@" + recorder.Clock.FrameCount);
+            yield return new WaitForUnscaledSeconds(0.5f);
+            marks.Add("unscaled@" + recorder.Clock.FrameCount);
+        }
+
+        recorder.StartCoroutine(Routine());
+        Assert.Equal(["begin@1"], marks);
+        world.Frames(2);
+        Assert.Equal(["begin@1", "zero@2", "frame@3"], marks);
+
+        world.Simulation.Time.TimeScale = 0;
+        world.Frames(60);
+        Assert.Equal(3, marks.Count);
+        world.Simulation.Time.TimeScale = 1;
+        world.Frames(30);
+        Assert.Equal("scaled@93", marks[3]);
+
+        world.Simulation.Time.TimeScale = 0;
+        world.Frames(30);
+        Assert.Equal("unscaled@123", marks[4]);
+    }
+
+    [Fact]
+    public void SequenceStopsWhenItsObjectIsDeactivatedAfterRunningOnToItsNextWait()
+    {
+        var world = TestWorld.Create(scene => scene.CreateObject("A").AddComponent(new Recorder()));
+        var recorder = world.Scene.Find("A")!.GetComponent<Recorder>()!;
+        var marks = new List<string>();
+
+        IEnumerator Routine()
+        {
+            yield return null;
+            recorder.GameObject.SetActive(false);
+            marks.Add("ran on");
+            yield return null;
+            marks.Add("never");
+        }
+
+        recorder.StartCoroutine(Routine());
+        world.Frames(1);
+        recorder.GameObject.SetActive(true);
+        world.Frames(5);
+        Assert.Equal(["ran on"], marks);
+    }
+}
