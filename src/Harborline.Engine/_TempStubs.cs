@@ -1,6 +1,0 @@
-namespace Harborline.Engine.Storage;
-
-public interface ISettingsStore : IDisposable
-{
-    void Flush();
-}
