@@ -172,7 +172,7 @@ internal sealed class SceneLifecycle(Scene scene)
                 root.Transform.Parent?.RemoveChildOnRemoval(root.Transform);
                 foreach (var node in nodes)
                 {
-                    foreach (var component in node.Components)
+                    foreach (var component in node.Components.ToArray())
                     {
                         Finish(component);
                     }

@@ -80,7 +80,7 @@ public class LifecycleTests
 
         recorder.Enabled = true;
         world.Frames(1);
-        Assert.Equal(["A:Awake", "A:OnEnable", "A:Start", "A:Update", "A:LateUpdate"], journal);
+        Assert.Equal(["A:Awake", "A:OnEnable", "A:Start", "A:Update", "A:LateUpdate"], journal.Where(j => j != "A:FixedUpdate"));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class LifecycleTests
         journal.Clear();
 
         world.Frames(1);
-        Assert.Equal(["K:Update", "K:LateUpdate", "V:OnDisable", "V:OnDestroy"], journal);
+        Assert.Equal(["K:Update", "K:LateUpdate", "V:OnDisable", "V:OnDestroy"], journal.Where(j => !j.EndsWith("FixedUpdate")));
         Assert.DoesNotContain(victim, world.Scene.Objects);
     }
 

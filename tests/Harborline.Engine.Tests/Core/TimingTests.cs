@@ -1,5 +1,4 @@
 using System.Collections;
-using Harborline.Engine.Core;
 using Harborline.Engine.Tests.TestSupport;
 using Harborline.Engine.Timing;
 
