@@ -87,6 +87,9 @@ public sealed class Simulation : IAdvertisingHost
 
     internal CallbackGuard Guard { get; }
 
+    /// <summary>Raised each frame right after the late updates (automation reads the scene there).</summary>
+    public event Action? LateUpdateFinished;
+
     double IAdvertisingHost.UnscaledTime => Time.UnscaledTime;
 
     int IAdvertisingHost.SceneGeneration => generation;
@@ -141,6 +144,7 @@ public sealed class Simulation : IAdvertisingHost
         LastTimings.Lap(FrameStage.Animation, timer);
 
         lifecycle.ForEachActive(BehaviourCallbacks.LateUpdate, nameof(Behaviour.LateUpdate), static b => b.LateUpdate());
+        LateUpdateFinished?.Invoke();
         LastTimings.Lap(FrameStage.LateUpdate, timer);
 
         scene.Rendering.UpdateVisibility();
