@@ -146,6 +146,8 @@ public sealed partial record RawInput
         hash.Add(LeftY);
         hash.Add(RightX);
         hash.Add(RightY);
+        hash.Add(LeftTrigger);
+        hash.Add(RightTrigger);
         hash.Add(GamepadButtons);
         hash.Add(WindowWidth);
         hash.Add(WindowHeight);
