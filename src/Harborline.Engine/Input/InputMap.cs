@@ -1,10 +1,265 @@
+using System.Numerics;
+
 namespace Harborline.Engine.Input;
 
-/// <summary>Turns the host's raw input into the game's axes, buttons and keys.</summary>
+/// <summary>
+/// Turns the host's raw input into the game's axes, buttons and keys for the current frame. "Went down"
+/// and "went up" compare this frame's record with the previous frame's, so a record handed to several
+/// frames in a row gives its edges to the first of them only.
+/// </summary>
+/// <remarks>
+/// Axes are not smoothed: <see cref="GetAxis"/> and <see cref="GetAxisRaw"/> give the same value.
+/// The on-screen axes (<see cref="InputAxes.HorizontalJoystick"/> and the others) are virtual: code writes
+/// them with <see cref="SetVirtualAxis"/>. A written value holds from the write on, through the rest of
+/// that frame and all of the next one; at the start of a frame, each virtual axis not written during the
+/// previous frame falls back to 0. So a control that writes every frame while held reads steadily in
+/// every stage (physics steps included), and one that stops writing reads 0 a frame later.
+/// </remarks>
 public sealed class InputMap
 {
+    /// <summary>Pixels of mouse motion are multiplied by this for the mouse axes.</summary>
+    public const float MouseAxisScale = 1.5f;
+
+    /// <summary>The right stick held fully over counts as this many pixels of mouse motion per frame.</summary>
+    public const float RightStickPixelsPerFrame = 10f;
+
+    /// <summary>One wheel notch moves the scroll axis by this much.</summary>
+    public const float WheelNotch = 0.1f;
+
+    /// <summary>Stick deflections below this read 0; above it the range is stretched back to 0..1.</summary>
+    public const float StickDeadZone = 0.15f;
+
+    private static readonly Dictionary<string, ButtonBinding> Buttons = new(StringComparer.Ordinal)
+    {
+        [InputButtons.Jump] = new([Key.Space], GamepadButtons.A, PointerButtons.None),
+        [InputButtons.Fire1] = new([Key.LeftControl], GamepadButtons.None, PointerButtons.Left),
+        [InputButtons.Submit] = new([Key.Enter, Key.KeypadEnter], GamepadButtons.A, PointerButtons.None),
+        [InputButtons.Cancel] = new([Key.Escape], GamepadButtons.B, PointerButtons.None),
+    };
+
+    private readonly Dictionary<string, VirtualAxis> virtualAxes = new(StringComparer.Ordinal);
+    private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+
+    /// <summary>Creates a map with the four on-screen axes at 0.</summary>
+    public InputMap()
+    {
+        foreach (var name in new[] { InputAxes.HorizontalJoystick, InputAxes.VerticalJoystick, InputAxes.CameraX, InputAxes.CameraY })
+        {
+            virtualAxes[name] = new VirtualAxis();
+        }
+    }
+
     /// <summary>The raw input of the current frame.</summary>
     public RawInput Current { get; private set; } = RawInput.Empty;
 
-    internal void BeginFrame(RawInput raw) => Current = raw;
+    /// <summary>The raw input of the previous frame (empty before the second frame).</summary>
+    public RawInput Previous { get; private set; } = RawInput.Empty;
+
+    /// <summary>Where unknown axis and button names are reported, once per name. None by default.</summary>
+    public Action<string>? Log { get; set; }
+
+    /// <summary>
+    /// Set by game code when it wants the cursor locked for mouse look; the host reads it after each frame.
+    /// </summary>
+    public bool CursorLockWanted { get; set; }
+
+    /// <summary>
+    /// The cursor state the host applies: locked when wanted and Left Alt is not held. While locked the
+    /// mouse takes no part in UI events.
+    /// </summary>
+    public bool CursorLocked => CursorLockWanted && !Current.IsKeyDown(Key.LeftAlt);
+
+    /// <summary>Pointer position in window pixels, origin top left, y down.</summary>
+    public Vector2 MousePosition => new(Current.PointerX, Current.PointerY);
+
+    /// <summary>Text typed this frame.</summary>
+    public string TypedText => Current.TypedText;
+
+    /// <summary>True while any key, mouse button or gamepad button is held.</summary>
+    public bool AnyKey => Current.KeysDown.Length > 0 || Current.PointerButtons != PointerButtons.None
+        || Current.GamepadButtons != GamepadButtons.None;
+
+    /// <summary>True when any key, mouse button or gamepad button went down this frame.</summary>
+    public bool AnyKeyDown
+    {
+        get
+        {
+            foreach (var key in Current.KeysDown)
+            {
+                if (!Previous.IsKeyDown(key))
+                {
+                    return true;
+                }
+            }
+
+            return (Current.PointerButtons & ~Previous.PointerButtons) != 0
+                || (Current.GamepadButtons & ~Previous.GamepadButtons) != 0;
+        }
+    }
+
+    /// <summary>The value of a named axis this frame; unknown names read 0 (and are reported once).</summary>
+    public float GetAxis(string name) => GetAxisRaw(name);
+
+    /// <summary>The value of a named axis this frame without smoothing; unknown names read 0.</summary>
+    public float GetAxisRaw(string name)
+    {
+        switch (name)
+        {
+            case InputAxes.Horizontal:
+                return Math.Clamp(KeyAxis(Key.A, Key.Left, Key.D, Key.Right) + Stick(Current.LeftX), -1f, 1f);
+            case InputAxes.Vertical:
+                return Math.Clamp(KeyAxis(Key.S, Key.Down, Key.W, Key.Up) + Stick(Current.LeftY), -1f, 1f);
+            case InputAxes.MouseX:
+                return (Current.MouseDeltaX + (Stick(Current.RightX) * RightStickPixelsPerFrame)) * MouseAxisScale;
+            case InputAxes.MouseY:
+                return (-Current.MouseDeltaY + (Stick(Current.RightY) * RightStickPixelsPerFrame)) * MouseAxisScale;
+            case InputAxes.MouseScrollWheel:
+                return Current.Wheel * WheelNotch;
+        }
+
+        if (virtualAxes.TryGetValue(name, out var axis))
+        {
+            return axis.Value;
+        }
+
+        ReportUnknown("axis", name);
+        return 0f;
+    }
+
+    /// <summary>
+    /// Writes an on-screen axis (any name; the four standard ones exist from the start). See the remarks
+    /// on <see cref="InputMap"/> for how long the value holds.
+    /// </summary>
+    public void SetVirtualAxis(string name, float value)
+    {
+        if (!virtualAxes.TryGetValue(name, out var axis))
+        {
+            axis = new VirtualAxis();
+            virtualAxes[name] = axis;
+        }
+
+        axis.Value = value;
+        axis.Written = true;
+    }
+
+    /// <summary>True while the named button is held; unknown names read false (and are reported once).</summary>
+    public bool GetButton(string name) => Binding(name) is { } binding && binding.IsHeld(Current);
+
+    /// <summary>True when the named button went down this frame.</summary>
+    public bool GetButtonDown(string name) => Binding(name) is { } binding && binding.IsHeld(Current) && !binding.IsHeld(Previous);
+
+    /// <summary>True when the named button went up this frame.</summary>
+    public bool GetButtonUp(string name) => Binding(name) is { } binding && !binding.IsHeld(Current) && binding.IsHeld(Previous);
+
+    /// <summary>True while <paramref name="key"/> is held.</summary>
+    public bool GetKey(Key key) => Current.IsKeyDown(key);
+
+    /// <summary>True when <paramref name="key"/> went down this frame.</summary>
+    public bool GetKeyDown(Key key) => Current.IsKeyDown(key) && !Previous.IsKeyDown(key);
+
+    /// <summary>True when <paramref name="key"/> went up this frame.</summary>
+    public bool GetKeyUp(Key key) => !Current.IsKeyDown(key) && Previous.IsKeyDown(key);
+
+    /// <summary>True while mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) is held.</summary>
+    public bool GetMouseButton(int button) => (Current.PointerButtons & Flag(button)) != 0;
+
+    /// <summary>True when mouse button <paramref name="button"/> went down this frame.</summary>
+    public bool GetMouseButtonDown(int button) =>
+        (Current.PointerButtons & Flag(button)) != 0 && (Previous.PointerButtons & Flag(button)) == 0;
+
+    /// <summary>True when mouse button <paramref name="button"/> went up this frame.</summary>
+    public bool GetMouseButtonUp(int button) =>
+        (Current.PointerButtons & Flag(button)) == 0 && (Previous.PointerButtons & Flag(button)) != 0;
+
+    internal void BeginFrame(RawInput raw)
+    {
+        Previous = Current;
+        Current = raw;
+        foreach (var axis in virtualAxes.Values)
+        {
+            if (!axis.Written)
+            {
+                axis.Value = 0f;
+            }
+
+            axis.Written = false;
+        }
+    }
+
+    private static PointerButtons Flag(int button) => button switch
+    {
+        0 => PointerButtons.Left,
+        1 => PointerButtons.Right,
+        2 => PointerButtons.Middle,
+        _ => PointerButtons.None,
+    };
+
+    private static float Stick(float value)
+    {
+        var magnitude = MathF.Abs(value);
+        if (magnitude < StickDeadZone)
+        {
+            return 0f;
+        }
+
+        return MathF.Sign(value) * Math.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
+    }
+
+    private float KeyAxis(Key negative, Key negativeAlt, Key positive, Key positiveAlt)
+    {
+        var value = 0f;
+        if (Current.IsKeyDown(positive) || Current.IsKeyDown(positiveAlt))
+        {
+            value += 1f;
+        }
+
+        if (Current.IsKeyDown(negative) || Current.IsKeyDown(negativeAlt))
+        {
+            value -= 1f;
+        }
+
+        return value;
+    }
+
+    private ButtonBinding? Binding(string name)
+    {
+        if (Buttons.TryGetValue(name, out var binding))
+        {
+            return binding;
+        }
+
+        ReportUnknown("button", name);
+        return null;
+    }
+
+    private void ReportUnknown(string kind, string name)
+    {
+        if (reportedUnknown.Add(kind + ":" + name))
+        {
+            Log?.Invoke($"Input {kind} '{name}' is not set up.");
+        }
+    }
+
+    private sealed class VirtualAxis
+    {
+        public float Value { get; set; }
+
+        public bool Written { get; set; }
+    }
+
+    private sealed record ButtonBinding(Key[] Keys, GamepadButtons Gamepad, PointerButtons Pointer)
+    {
+        public bool IsHeld(RawInput raw)
+        {
+            foreach (var key in Keys)
+            {
+                if (raw.IsKeyDown(key))
+                {
+                    return true;
+                }
+            }
+
+            return (raw.GamepadButtons & Gamepad) != 0 || (raw.PointerButtons & Pointer) != 0;
+        }
+    }
 }
