@@ -36,7 +36,7 @@ public sealed class Simulation : IAdvertisingHost
         QualityLevel = options.QualityLevel;
         Guard = new CallbackGuard(services.Log, options.RethrowExceptions);
         Scenes = new SceneManager(this);
-        Input = new InputMap();
+        Input = new InputMap { Log = services.Log.Log };
         services.Advertising?.Attach(this);
     }
 
