@@ -2,6 +2,7 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
+using Harborline.Engine.Storage;
 
 namespace Harborline.Engine.Tests.Input;
 
@@ -95,8 +96,8 @@ public class InputMapTests
         EdgeCounter counter = null!;
         var sim = new Simulation(
             new SceneCatalog().Add("Test", scene => counter = scene.CreateObject("Counter").AddComponent<EdgeCounter>()),
-            new InputTestStore(),
-            new ServiceSet(),
+            new MemorySettingsStore(),
+            ServiceSet.ForTests(),
             new SimulationOptions { RethrowExceptions = true });
         sim.Start(0);
         var record = new RawInput { KeysDown = [Key.E] };

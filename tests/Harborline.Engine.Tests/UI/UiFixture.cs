@@ -3,6 +3,7 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
+using Harborline.Engine.Storage;
 using Harborline.Engine.UI;
 
 namespace Harborline.Engine.Tests.UI;
@@ -14,8 +15,8 @@ internal sealed class UiFixture
     {
         Simulation = new Simulation(
             new SceneCatalog().Add("Test", build),
-            new UiTestStore(),
-            new ServiceSet(),
+            new MemorySettingsStore(),
+            ServiceSet.ForTests(),
             new SimulationOptions { RethrowExceptions = true });
         Simulation.Start(0);
         Step();
