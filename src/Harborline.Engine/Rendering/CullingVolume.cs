@@ -74,17 +74,19 @@ internal sealed class CullingVolume
 
         var center = bounds.Center;
         var extents = bounds.Extents;
-        for (var i = 0; i < planes.Length; i++)
-        {
-            var n = planes[i].Normal;
-            var reach = MathF.Abs(n.X) * extents.X + MathF.Abs(n.Y) * extents.Y + MathF.Abs(n.Z) * extents.Z;
-            if (Vector3.Dot(n, center) + planes[i].D + reach < 0f)
-            {
-                return false;
-            }
-        }
+        return Inside(planes[0], center, extents)
+            && Inside(planes[1], center, extents)
+            && Inside(planes[2], center, extents)
+            && Inside(planes[3], center, extents)
+            && Inside(planes[4], center, extents)
+            && Inside(planes[5], center, extents);
+    }
 
-        return true;
+    /// <summary>False when the box lies wholly on the outer side of the plane.</summary>
+    private static bool Inside(in Plane plane, Vector3 center, Vector3 extents)
+    {
+        var reach = Vector3.Dot(Vector3.Abs(plane.Normal), extents);
+        return Vector3.Dot(plane.Normal, center) + plane.D + reach >= 0f;
     }
 
     /// <summary>Plane i from a camera-space normal and offset, moved to the camera's world pose.</summary>

@@ -10,6 +10,7 @@ public sealed class MeshRenderer : Component
 {
     private readonly List<Color> colors = [];
     private MeshData? mesh;
+    private bool isStatic;
 
     /// <summary>The mesh drawn; several renderers may share one. Without a mesh nothing is drawn.</summary>
     public MeshData? Mesh
@@ -18,6 +19,7 @@ public sealed class MeshRenderer : Component
         set
         {
             mesh = value;
+            Registry?.OnCullingInputChanged(this);
             while (value is not null && colors.Count < value.SlotCount)
             {
                 colors.Add(Color.White);
@@ -46,9 +48,18 @@ public sealed class MeshRenderer : Component
     /// <summary>
     /// May be merged with other static renderers of the same <see cref="EnvironmentGroup"/> and layer
     /// into one tile when the host loads the scene. Builders set it only on objects the gameplay never
-    /// hides, moves, recolours or removes.
+    /// hides, moves, recolours or removes. The visibility stage takes a static renderer's world bounds
+    /// once, at its first pass, and keeps them.
     /// </summary>
-    public bool Static { get; set; }
+    public bool Static
+    {
+        get => isStatic;
+        set
+        {
+            isStatic = value;
+            Registry?.OnCullingInputChanged(this);
+        }
+    }
 
     /// <summary>The group a static renderer is merged in ("Buildings", "Roads", …); "" is a group too.</summary>
     public string EnvironmentGroup { get; set; } = "";
@@ -73,6 +84,8 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Position in <see cref="RenderingSystem"/>'s renderer list, for removal in constant time.</summary>
     internal int RegistryIndex { get; set; } = -1;
+
+    private RenderingSystem? Registry => RegistryIndex >= 0 ? GameObject.Scene.Rendering : null;
 
     /// <summary>The tint of <paramref name="slot"/>; white for a slot never set.</summary>
     public Color GetColor(int slot) => (uint)slot < (uint)colors.Count ? colors[slot] : Color.White;

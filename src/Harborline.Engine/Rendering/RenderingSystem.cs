@@ -16,6 +16,7 @@ public sealed class RenderingSystem
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
     private readonly List<Camera> visibilityCameras = [];
+    private CullEntry[] entries = new CullEntry[64];
 
     internal RenderingSystem(Scene scene)
     {
@@ -113,23 +114,39 @@ public sealed class RenderingSystem
         var visible = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
+            ref var entry = ref entries[i];
             var renderer = renderers[i];
-            var mask = 0u;
-            if (renderer.Mesh is not null && renderer.IsActiveAndEnabled && visibilityCameras.Count > 0)
+            uint mask;
+            if (entry.IsStatic)
             {
-                var bounds = renderer.Bounds;
-                var layer = renderer.GameObject.Layer;
-                for (var c = 0; c < visibilityCameras.Count; c++)
+                if (!entry.Known && renderer.Mesh is not null)
                 {
-                    if (visibilityCameras[c].Culling.Sees(bounds, layer))
-                    {
-                        mask |= 1u << c;
-                    }
+                    entry.Bounds = renderer.Bounds;
+                    entry.Layer = renderer.GameObject.Layer;
+                    entry.Known = true;
+                }
+
+                // Only a static renderer some camera sees is asked whether it is shown at all.
+                mask = entry.Known ? Test(entry.Bounds, entry.Layer) : 0u;
+                if (mask != 0 && !renderer.IsActiveAndEnabled)
+                {
+                    mask = 0;
                 }
             }
+            else
+            {
+                mask = renderer.Mesh is not null && renderer.IsActiveAndEnabled
+                    ? Test(renderer.Bounds, renderer.GameObject.Layer)
+                    : 0u;
+            }
 
-            renderer.VisibleCameraMask = mask;
-            renderer.IsVisible = mask != 0;
+            if (mask != entry.LastMask)
+            {
+                entry.LastMask = mask;
+                renderer.VisibleCameraMask = mask;
+                renderer.IsVisible = mask != 0;
+            }
+
             if (mask != 0)
             {
                 visible++;
@@ -142,8 +159,22 @@ public sealed class RenderingSystem
 
     internal void Register(MeshRenderer renderer)
     {
+        if (renderers.Count == entries.Length)
+        {
+            Array.Resize(ref entries, entries.Length * 2);
+        }
+
         renderer.RegistryIndex = renderers.Count;
+        entries[renderers.Count] = new CullEntry { IsStatic = renderer.Static };
         renderers.Add(renderer);
+    }
+
+    /// <summary>The mesh or the static flag changed: a static renderer's bounds are taken again.</summary>
+    internal void OnCullingInputChanged(MeshRenderer renderer)
+    {
+        ref var entry = ref entries[renderer.RegistryIndex];
+        entry.IsStatic = renderer.Static;
+        entry.Known = false;
     }
 
     internal void Unregister(MeshRenderer renderer)
@@ -154,14 +185,31 @@ public sealed class RenderingSystem
             return;
         }
 
-        var last = renderers[^1];
+        var lastIndex = renderers.Count - 1;
+        var last = renderers[lastIndex];
         renderers[index] = last;
+        entries[index] = entries[lastIndex];
         last.RegistryIndex = index;
-        renderers.RemoveAt(renderers.Count - 1);
+        renderers.RemoveAt(lastIndex);
         renderer.RegistryIndex = -1;
     }
 
     internal void Register(Camera camera) => cameras.Add(camera);
+
+    /// <summary>Bit c set for each visibility camera c that sees the box on <paramref name="layer"/>.</summary>
+    private uint Test(in Bounds bounds, int layer)
+    {
+        var mask = 0u;
+        for (var c = 0; c < visibilityCameras.Count; c++)
+        {
+            if (visibilityCameras[c].Culling.Sees(bounds, layer))
+            {
+                mask |= 1u << c;
+            }
+        }
+
+        return mask;
+    }
 
     internal void Unregister(Camera camera) => cameras.Remove(camera);
 

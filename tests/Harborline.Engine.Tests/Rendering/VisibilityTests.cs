@@ -130,6 +130,7 @@ public sealed class VisibilityTests
         var fixture = new RenderingFixture();
         fixture.AddCamera(Vector3.Zero);
         var boxes = Enumerable.Range(0, 5).Select(i => fixture.AddBox(new Vector3(0f, 0f, 5f + i))).ToArray();
+        boxes[0].Static = boxes[1].Static = boxes[3].Static = true; // the moved box takes a static one's place
         fixture.Frame();
 
         fixture.Scene.Destroy(boxes[0]);
@@ -140,6 +141,30 @@ public sealed class VisibilityTests
 
         Assert.Equal(3, fixture.Scene.Rendering.Renderers.Count);
         Assert.Equal([false, true, false, true, false], boxes.Select(b => b.IsVisible));
+    }
+
+    [Fact]
+    public void StaticRenderersAreTestedWithTheBoundsOfTheirFirstPassUntilTheirMeshChanges()
+    {
+        var fixture = new RenderingFixture();
+        fixture.AddCamera(Vector3.Zero);
+        var building = fixture.AddBox(new Vector3(0f, 0f, 10f));
+        building.Static = true;
+        fixture.Frame();
+
+        building.Transform.Position = new Vector3(0f, 0f, -10f);
+        fixture.Frame();
+        Assert.True(building.IsVisible);
+
+        building.Mesh = RenderingFixture.UnitBox;
+        fixture.Frame();
+        Assert.False(building.IsVisible);
+
+        building.GameObject.SetActive(false);
+        building.Transform.Position = new Vector3(0f, 0f, 10f);
+        building.Mesh = RenderingFixture.UnitBox;
+        fixture.Frame();
+        Assert.False(building.IsVisible);
     }
 
     [Fact]
