@@ -1,4 +1,5 @@
 using Harborline.Engine.Core;
+using Harborline.Engine.Mathematics;
 
 namespace Harborline.Engine.Animation;
 
@@ -87,7 +88,7 @@ public sealed class Animator : Component
         var i = Find(name, AnimatorParameterType.Float);
         if (i >= 0)
         {
-            floats[i] = DampedStep.Step(floats[i], value, ref velocities[i], dampTime, deltaTime);
+            floats[i] = GameMath.SmoothDamp(floats[i], value, ref velocities[i], dampTime, deltaTime);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class RenderingSystem
     internal RenderingSystem(Scene scene)
     {
         Scene = scene;
-        Audio = new AudioSystem(scene);
+        Audio = new AudioSystem(scene) { Backend = scene.Simulation.Services.AudioBackend };
     }
 
     /// <summary>Every renderer of the scene (order changes as renderers are removed).</summary>

@@ -52,6 +52,9 @@ public sealed class Scene
     /// <summary>The scene's cameras, renderers and lights.</summary>
     public RenderingSystem Rendering { get; }
 
+    /// <summary>The scene's sound sources and voices.</summary>
+    public Audio.AudioSystem Audio => Rendering.Audio;
+
     /// <summary>The scene's animation controllers.</summary>
     public AnimationSystem Animation { get; }
 

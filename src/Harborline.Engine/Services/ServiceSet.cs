@@ -3,6 +3,9 @@ namespace Harborline.Engine.Services;
 /// <summary>The platform services the engine hands to scenes. A null <see cref="Advertising"/> means "no ads".</summary>
 public sealed record ServiceSet(IAdvertisingService? Advertising, IAnalyticsLogger Analytics, IPlatformLog Log, IGameServices GameServices, IAppStore AppStore)
 {
+    /// <summary>Where sounds go: the host's audio device, or nowhere (headless).</summary>
+    public Audio.IAudioBackend AudioBackend { get; init; } = new Audio.NullAudioBackend();
+
     /// <summary>A set for tests with a scripted advertising service that pays every reward.</summary>
     public static ServiceSet ForTests() => ForTests(new ScriptedAdvertisingService());
 

@@ -1,5 +1,6 @@
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
+using Harborline.Engine.Storage;
 
 namespace Harborline.Engine.Tests.Animation;
 
@@ -10,8 +11,8 @@ internal sealed class AnimationFixture
     {
         Simulation = new Simulation(
             new SceneCatalog().Add("Test", build),
-            new AnimationTestStore(),
-            new ServiceSet { Log = Log },
+            new MemorySettingsStore(),
+            ServiceSet.ForTests(new ScriptedAdvertisingService(), Log),
             new SimulationOptions { RethrowExceptions = true });
         Simulation.Start(0);
     }

@@ -1,6 +1,7 @@
 using Harborline.Engine.Audio;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
+using Harborline.Engine.Storage;
 
 namespace Harborline.Engine.Tests.Audio;
 
@@ -177,7 +178,7 @@ public sealed class AudioSourceTests
                 scene.CreateObject("Music").AddComponent(new AudioSource { Clip = Music, Loop = true, PlayOnEnable = true });
             })
             .Add("City", _ => { });
-        var sim = new Simulation(catalog, new AudioTestStore(), new ServiceSet(), new SimulationOptions { RethrowExceptions = true });
+        var sim = new Simulation(catalog, new MemorySettingsStore(), ServiceSet.ForTests(), new SimulationOptions { RethrowExceptions = true });
         sim.Start(0);
         sim.RunFrame();
         Assert.Single(backend.Playing);
@@ -192,8 +193,8 @@ public sealed class AudioSourceTests
     {
         var sim = new Simulation(
             new SceneCatalog().Add("Test", build),
-            new AudioTestStore(),
-            new ServiceSet(),
+            new MemorySettingsStore(),
+            ServiceSet.ForTests(),
             new SimulationOptions { RethrowExceptions = true });
         sim.Start(0);
         return sim;

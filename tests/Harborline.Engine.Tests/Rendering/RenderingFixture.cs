@@ -2,6 +2,7 @@ using System.Numerics;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
+using Harborline.Engine.Storage;
 
 namespace Harborline.Engine.Tests.Rendering;
 
@@ -14,8 +15,8 @@ internal sealed class RenderingFixture
     {
         Simulation = new Simulation(
             new SceneCatalog().Add("Test", scene => build?.Invoke(scene)),
-            new RenderingTestStore(),
-            new ServiceSet(),
+            new MemorySettingsStore(),
+            ServiceSet.ForTests(),
             new SimulationOptions { RethrowExceptions = true });
         Simulation.Start(0);
     }
