@@ -1,0 +1,20 @@
+namespace Harborline.Game.Core;
+
+/// <summary>The class-wide references of the gameplay; they belong to the running scene and go with it.</summary>
+public static class SharedState
+{
+    /// <summary>Clears every shared instance and shared value (after an unload, before the next build).</summary>
+    public static void Reset()
+    {
+        Save.save = null;
+        GameControl.manager = null;
+        GameControl.instance = null;
+        GameControl.accelFwd = 0f;
+        GameControl.accelBack = 0f;
+        GameControl.steerAmount = 0f;
+        GameControl.shift = false;
+        GameControl.brake = false;
+        GameControl.driving = false;
+        GameControl.jump = false;
+    }
+}

@@ -1,0 +1,60 @@
+namespace Harborline.Game.Core;
+
+/// <summary>
+/// Every key the game keeps in the settings store, in one place. Keys are part of the save data on
+/// players' machines: never rename one.
+/// </summary>
+public static class StoreKeys
+{
+    public const string Money = "money";
+    public const string Gem = "gem";
+    public const string Mission = "mission";
+    public const string LevelsPlayed = "LevelsPlayed";
+    public const string MissCom = "MissCom";
+    public const string BackFromCutScene = "BackFromCutScene";
+    public const string PeopleDie = "PeopleDie";
+    public const string EnterVehOnce = "EnterVehOnce";
+    public const string TotalDistance = "TotalDistance";
+    public const string UseNos = "UseNos";
+    public const string Cashobj = "Cashobj";
+    public const string LastMissionResetTime = "LastMissionResetTime";
+    public const string InputData = "InputData";
+    public const string Name = "Name";
+    public const string Age = "Age";
+    public const string Profile = "Profile";
+    public const string QualitySetting = "QualitySetting";
+    public const string UISound = "UISound";
+    public const string GameSound = "GameSound";
+    public const string Sensitivity = "Sensitivity";
+    public const string Nitro = "nitro";
+    public const string Bike = "Bike";
+    public const string LastBuyed = "lastBuyed";
+    public const string OnceBuyed = "OnceBuyed";
+    public const string SelectedVehicle = "SelectedVehicle";
+    public const string VehicleDestroyed = "VehicleDestroyed";
+    public const string LastClaimedDay = "lastClaimedDay";
+    public const string LastClaimed = "LastClaimed";
+    public const string Timepassed = "Timepassed";
+    public const string Clicked = "clicked";
+    public const string LeaveTimeData = "LeaveTimeData";
+
+    /// <summary>The seven daily task claim flags, task 1 to 7.</summary>
+    public static readonly IReadOnlyList<string> DailyTaskClaimed = ["One", "two", "three", "four", "five", "six", "seven"];
+
+    /// <summary>Vehicle ownership flag of purchase point vehicle <paramref name="number"/> (1 to 18).</summary>
+    public static string Ind(int number) => "ind" + Decimal(number);
+
+    /// <summary>Done flag of mission <paramref name="number"/> (1 to 16).</summary>
+    public static string Mis(int number) => "mis" + Decimal(number);
+
+    /// <summary>Ownership of gun <paramref name="number"/> (0 to 6).</summary>
+    public static string Gun(int number) => "Gun" + Decimal(number);
+
+    /// <summary>Ownership of garage car <paramref name="number"/>.</summary>
+    public static string Car(int number) => "Car" + Decimal(number);
+
+    /// <summary>Claim flag of login calendar day <paramref name="number"/> (0 to 6).</summary>
+    public static string Day(int number) => "Day" + Decimal(number);
+
+    private static string Decimal(int number) => number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Harborline.Engine.Animation;
+using Harborline.Engine.Audio;
+using Harborline.Engine.Rendering;
+using Harborline.Engine.Scenes;
+using Harborline.Game.Content.Animation;
+using Harborline.Game.Content.City;
+using Harborline.Game.Content.Sounds;
+using Harborline.Game.Core;
+
+namespace Harborline.Game.Scenes.City;
+
+/// <summary>Builds the gameplay city: cameras, the world, the player, the HUD and the gameplay hub.</summary>
+public static class CityScene
+{
+    public static void Build(Scene scene)
+    {
+        var cameras = scene.CreateObject("Cameras");
+        var mainCamera = scene.CreateObject("Main Camera", cameras);
+        mainCamera.Tag = "MainCamera";
+        mainCamera.Transform.Position = new Vector3(-14f, 9f, -22f);
+        mainCamera.Transform.LookAt(new Vector3(0f, 1.5f, 6f));
+        mainCamera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f, ClearColor = new Color(0.55f, 0.72f, 0.9f) });
+        mainCamera.AddComponent<AudioListener>();
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
+
+        var env = scene.CreateObject("Env");
+        CityWorld.Build(scene, env);
+
+        var general = PlayerAnimators.CreateGeneral();
+        var player = scene.CreateObject("Player");
+        player.Tag = "Player";
+        player.AddComponent(new Animator { Controller = general });
+        player.AddComponent<AudioSource>();
+        scene.CreateObject("T-Pose (1)", player);
+
+        var hub = scene.CreateObject("GameControl");
+        var control = hub.AddComponent<GameControl>();
+        hub.AddComponent<AudioSource>();
+        var progressObject = scene.CreateObject("Save");
+        var progress = progressObject.AddComponent<Save>();
+        progressObject.AddComponent(new AudioSource { Clip = SoundBank.Gem });
+
+        var hud = HudBuilder.Build(scene, control);
+
+        progress.money_text = hud.Cash;
+        progress.gem_text = hud.Gems;
+        progress.mission_text = hud.MissionCount;
+        progress.mission_image = hud.ProgressMarker;
+        progress.no_reward_panel = hud.NoRewardPanel;
+
+        control.General = general;
+        control.Shooting = PlayerAnimators.CreateShooting();
+        control.Player = player;
+        control.Env = env;
+        control.RingSOund = hud.RingSOund;
+        control.MissinCall = hud.MissinCall;
+        control.Objective = hud.Objective;
+        control.CallerText = hud.CallerText;
+        control.cALLMISSIONS = [.. hud.MissionPanels];
+        control.btn = [.. hud.MissionStartButtons];
+        control.MissionReward = [.. CityTuning.MissionReward];
+        control.rewText = hud.RewardText;
+        control.DoubleRewBtn = hud.DoubleRewBtn;
+        control.Panel1 = hud.Panel1;
+        control.Panel2 = hud.Panel2;
+        control.Muscle02 = hud.Muscle02;
+        control.Text1 = hud.CashPopups[0];
+        control.Text2 = hud.CashPopups[1];
+        control.Text3 = hud.CashPopups[2];
+        control.Text4 = hud.CashPopups[3];
+        control.Text5 = hud.CashPopups[4];
+        control.inwatersound = [.. SoundBank.Splashes];
+    }
+}

@@ -1,0 +1,8 @@
+namespace Harborline.Game.Scenes.City;
+
+/// <summary>The city's tunable numbers, in one place.</summary>
+public static class CityTuning
+{
+    /// <summary>Cash paid for each call mission, by mission number.</summary>
+    public static readonly IReadOnlyList<int> MissionReward = [5000, 7500, 10000, 4000, 6000, 8000];
+}

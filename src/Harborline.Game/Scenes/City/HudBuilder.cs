@@ -1,0 +1,132 @@
+using System.Numerics;
+using Harborline.Engine.Audio;
+using Harborline.Engine.Core;
+using Harborline.Engine.Input;
+using Harborline.Engine.Scenes;
+using Harborline.Engine.UI;
+using Harborline.Game.Content.Sounds;
+using Harborline.Game.Core;
+using Harborline.Game.Scenes.Ui;
+using static Harborline.Game.Scenes.Ui.UiFactory;
+
+namespace Harborline.Game.Scenes.City;
+
+/// <summary>Builds the city's HUD: cash, gems, mission progress, the phone call and the mission panels.</summary>
+public static class HudBuilder
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static Hud Build(Scene scene, GameControl control)
+    {
+        var root = Canvas(scene, "HUD", sortOrder: 10);
+
+        var panel1 = Rect(scene, "Panel1", root, TopLeft, new Vector2(16, -16), new Vector2(460, 150));
+        Panel(scene, "Backdrop", panel1, TopLeft, Vector2.Zero, new Vector2(460, 150), Palette.Glass);
+        Text(scene, "CashIcon", panel1, "$", 34, TopLeft, new Vector2(14, -8), new Vector2(30, 44), TextAlignment.MiddleCenter, Palette.Cash, bold: true);
+        var cash = Text(scene, "money_text", panel1, "0", 32, TopLeft, new Vector2(48, -8), new Vector2(250, 44), TextAlignment.MiddleLeft, Palette.Cash, bold: true);
+        Text(scene, "GemIcon", panel1, "◆", 26, TopLeft, new Vector2(300, -8), new Vector2(30, 44), TextAlignment.MiddleCenter, Palette.Gem);
+        var gems = Text(scene, "gem_text", panel1, "0", 28, TopLeft, new Vector2(334, -8), new Vector2(110, 44), TextAlignment.MiddleLeft, Palette.Gem, bold: true);
+        Text(scene, "MissionsCaption", panel1, "MISSIONS", 16, TopLeft, new Vector2(14, -60), new Vector2(120, 24), TextAlignment.MiddleLeft, Palette.Muted);
+        var missionCount = Text(scene, "mission_text", panel1, "0", 20, TopLeft, new Vector2(136, -60), new Vector2(60, 24), TextAlignment.MiddleLeft, Palette.Text, bold: true);
+        var bar = Panel(scene, "ProgressBar", panel1, TopLeft, new Vector2(32, -100), new Vector2(Save.BarLength, 10), Palette.BarTrack);
+        var marker = Panel(scene, "mission_image", bar, Centre, new Vector2(-Save.BarLength / 2f, 0), new Vector2(22, 22), Palette.Accent);
+
+        var panel2 = Rect(scene, "Panel2", root, TopRight, new Vector2(-16, -16), new Vector2(300, 120));
+        var phone = Rect(scene, "Phone", root, Centre, Vector2.Zero, new Vector2(1280, 720));
+        phone.GetComponent<RectTransform>()!.Stretch();
+        var call = BuildPhoneCall(scene, phone, control, out var objective, out var callerText);
+        var ring = scene.CreateObject("RingSOund", phone);
+        ring.AddComponent(new AudioSource { Clip = SoundBank.PhoneRing, Loop = true, PlayOnEnable = true, Volume = 0.8f });
+        ring.SetActive(false);
+
+        var missions = Rect(scene, "Missions", root, Centre, Vector2.Zero, new Vector2(1280, 720));
+        missions.GetComponent<RectTransform>()!.Stretch();
+        var panels = new List<GameObject>();
+        var starts = new List<Button>();
+        for (var n = 0; n < CallMissions.Count; n++)
+        {
+            panels.Add(BuildMissionPanel(scene, missions, n, control, out var start));
+            starts.Add(start);
+        }
+
+        var reward = BuildRewardPanel(scene, root, control, out var rewardText, out var doubleButton);
+        var noReward = Panel(scene, "no_reward_panel", root, Centre, new Vector2(0, -220), new Vector2(420, 60), Palette.Glass);
+        Text(scene, "Message", noReward, "No reward this time. Watch the whole video to earn it.", 18, Centre, Vector2.Zero, new Vector2(400, 56));
+
+        var tip = Panel(scene, "Muscle02", root, Bottom, new Vector2(0, 24), new Vector2(520, 44), Palette.Glass);
+        Text(scene, "Tip", tip, "Keep your phone close: work calls come in soon.", 18, Centre, Vector2.Zero, new Vector2(500, 40), TextAlignment.MiddleCenter, Palette.Muted);
+        tip.SetActive(false);
+
+        var popups = new List<GameObject>();
+        for (var i = 1; i <= 5; i++)
+        {
+            var popup = Text(scene, "Text" + i, root, "+$", 26, Centre, new Vector2(0, 60 + (i * 32)), new Vector2(240, 32), TextAlignment.MiddleCenter, Palette.Cash, bold: true).GameObject;
+            popup.SetActive(false);
+            popups.Add(popup);
+        }
+
+        var notice = Rect(scene, "StoreNotice", root, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(900, 30));
+        var noticeText = Text(scene, "Message", notice, "", 18, Centre, Vector2.Zero, new Vector2(900, 30), TextAlignment.MiddleCenter, Palette.Warning, bold: true);
+        notice.AddComponent(new StoreNoticeLabel { message = noticeText });
+
+        return new Hud
+        {
+            Root = root,
+            Panel1 = panel1,
+            Panel2 = panel2,
+            Cash = cash,
+            Gems = gems,
+            MissionCount = missionCount,
+            ProgressMarker = marker,
+            MissinCall = call,
+            Objective = objective,
+            CallerText = callerText,
+            RingSOund = ring,
+            MissionPanels = panels,
+            MissionStartButtons = starts,
+            RewardPanel = reward,
+            RewardText = rewardText,
+            DoubleRewBtn = doubleButton,
+            NoRewardPanel = noReward,
+            Muscle02 = tip,
+            CashPopups = popups,
+        };
+    }
+
+    private static GameObject BuildPhoneCall(Scene scene, GameObject phone, GameControl control, out Label objective, out Label callerText)
+    {
+        var call = Panel(scene, "MissinCall", phone, new Vector2(1f, 0.5f), new Vector2(-24, 0), new Vector2(380, 300), Palette.Glass);
+        Text(scene, "Title", call, "INCOMING CALL", 20, new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(340, 30), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        objective = Text(scene, "Objective", call, "", 22, new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(340, 90), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        callerText = Text(scene, "CallerText", call, "15", 40, new Vector2(0.5f, 1f), new Vector2(0, -148), new Vector2(120, 50), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        Button(scene, "Answer", call, "ANSWER  [Enter]", new Vector2(0f, 0f), new Vector2(16, 16), new Vector2(168, 56), Palette.Accept, Key.Enter, control.PickCall);
+        Button(scene, "Decline", call, "DECLINE  [Bksp]", new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(168, 56), Palette.Decline, Key.Backspace, control.DropCall);
+        call.SetActive(false);
+        return call;
+    }
+
+    private static GameObject BuildMissionPanel(Scene scene, GameObject parent, int number, GameControl control, out Button start)
+    {
+        var panel = Panel(scene, "cALLMISSIONS" + number, parent, Centre, Vector2.Zero, new Vector2(560, 300), Palette.Glass);
+        Text(scene, "Title", panel, "MISSION " + (number + 1), 26, new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(520, 36), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        Text(scene, "Objective", panel, CallMissions.Objectives[number], 24, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(520, 90), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        Text(scene, "Reward", panel, "Reward $" + CityTuning.MissionReward[number].ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), 20, new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(520, 30), TextAlignment.MiddleCenter, Palette.Cash);
+        start = Button(scene, "btn" + number, panel, "START", new Vector2(0.5f, 0f), new Vector2(-100, 20), new Vector2(180, 56), Palette.Accept, null, null);
+        Button(scene, "Close", panel, "CLOSE", new Vector2(0.5f, 0f), new Vector2(100, 20), new Vector2(180, 56), Palette.GlassLight, Key.Escape, control.OnCloseMissionInfoPanel);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static GameObject BuildRewardPanel(Scene scene, GameObject root, GameControl control, out Label rewardText, out GameObject doubleButton)
+    {
+        var panel = Panel(scene, "RewardPanel", root, Centre, Vector2.Zero, new Vector2(520, 300), Palette.Glass);
+        Text(scene, "Title", panel, "MISSION COMPLETE", 30, new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(480, 40), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        rewardText = Text(scene, "rewText", panel, "0", 40, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(480, 60), TextAlignment.MiddleCenter, Palette.Cash, bold: true);
+        doubleButton = Button(scene, "DoubleRewBtn", panel, "DOUBLE IT  (watch a video)", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(360, 56), Palette.Accent, null, control.DoubleReward).GameObject;
+        panel.SetActive(false);
+        return panel;
+    }
+}

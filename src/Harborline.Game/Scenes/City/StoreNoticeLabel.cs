@@ -1,0 +1,17 @@
+using Harborline.Engine.Core;
+using Harborline.Engine.UI;
+
+namespace Harborline.Game.Scenes.City;
+
+/// <summary>Tells the player when progress is not being saved (the settings store is in memory only).</summary>
+public sealed class StoreNoticeLabel : Behaviour
+{
+    public Label message = null!;
+
+    protected override void Update()
+    {
+        var notice = Engine.Settings.Notice;
+        message.GameObject.SetActive(notice is not null);
+        message.Text = notice ?? "";
+    }
+}
