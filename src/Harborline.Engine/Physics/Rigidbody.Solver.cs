@@ -179,9 +179,15 @@ public sealed partial class Rigidbody
             + (pendingForce / mass + pendingAcceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
         var angular = body.AngularVelocity.ToNumerics()
             + (ApplyInverseInertia(pendingTorque) + pendingAngularAcceleration) * dt;
-        body.Velocity = (linear * MathF.Max(0f, 1f - drag * dt)).ToJitter();
-        body.AngularVelocity = (angular * MathF.Max(0f, 1f - angularDrag * dt)).ToJitter();
-        StepStartVelocity = body.Velocity.ToNumerics();
+        linear *= MathF.Max(0f, 1f - drag * dt) * LinearFreedom(constraints);
+        angular *= MathF.Max(0f, 1f - angularDrag * dt) * AngularFreedom(constraints);
+
+        // The velocity setters restart the solver's sleep timer, so a resting body under gravity would
+        // never sleep; write the raw state instead (outside the step, as the solver allows).
+        ref var state = ref body.Data;
+        state.Velocity = linear.ToJitter();
+        state.AngularVelocity = angular.ToJitter();
+        StepStartVelocity = linear;
         ClearPending();
     }
 
@@ -199,6 +205,14 @@ public sealed partial class Rigidbody
             CurrentPosition = Transform.Position;
             CurrentRotation = Transform.Rotation;
             return;
+        }
+
+        if (!body.IsActive)
+        {
+            // The solver can put a body to sleep with the gravity of its last step still in its velocity.
+            ref var state = ref body.Data;
+            state.Velocity = default;
+            state.AngularVelocity = default;
         }
 
         var position = body.Position.ToNumerics();
@@ -295,6 +309,18 @@ public sealed partial class Rigidbody
         PreviousPosition = CurrentPosition = position;
         PreviousRotation = CurrentRotation = rotation;
     }
+
+    /// <summary>1 for each world axis the body may move along, 0 for a frozen one.</summary>
+    private static Vector3 LinearFreedom(RigidbodyConstraints frozen) => new(
+        (frozen & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (frozen & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (frozen & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+
+    /// <summary>1 for each world axis the body may turn about, 0 for a frozen one.</summary>
+    private static Vector3 AngularFreedom(RigidbodyConstraints frozen) => new(
+        (frozen & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : 1f,
+        (frozen & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : 1f,
+        (frozen & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : 1f);
 
     private static MotionAxes ToMotionAxes(RigidbodyConstraints frozen)
     {
