@@ -4,8 +4,8 @@ namespace Harborline.Engine.Physics;
 
 /// <summary>
 /// Which layers collide with which, and the solver's pair filter built on it. The filter also keeps
-/// trigger shapes out of the solver: triggers are tested by the engine itself. It runs on the solver's
-/// worker threads and only reads fields that change between steps.
+/// trigger shapes (the engine tests triggers itself) and static–static pairs out of the solver. It runs
+/// on the solver's worker threads and only reads fields that change between steps.
 /// </summary>
 internal sealed class LayerMatrix : IBroadPhaseFilter
 {
@@ -40,7 +40,10 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
 
         var first = a.Owner;
         var second = b.Owner;
-        return !first.IsTriggerInPhysics && !second.IsTriggerInPhysics && Collides(first.PhysicsLayer, second.PhysicsLayer);
+        // Two pieces of static geometry never touch; dropping the pair early saves the solver the work.
+        return (first.StaticBody is null || second.StaticBody is null)
+            && !first.IsTriggerInPhysics && !second.IsTriggerInPhysics
+            && Collides(first.PhysicsLayer, second.PhysicsLayer);
     }
 
     public static void CheckLayer(int layer, string name)

@@ -188,7 +188,6 @@ public sealed partial class PhysicsWorld
 
     private void SyncColliders()
     {
-        // Syncing never marks colliders, but iterate by index in case a future change does.
         for (var i = 0; i < dirtyColliders.Count; i++)
         {
             var collider = dirtyColliders[i];
