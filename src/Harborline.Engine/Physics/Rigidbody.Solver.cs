@@ -22,7 +22,6 @@ public sealed partial class Rigidbody
     private Quaternion moveRotation = Quaternion.Identity;
     private bool hasMovePosition;
     private bool hasMoveRotation;
-    private bool kinematicTargetSet;
     private Vector3 kinematicPosition;
     private Quaternion kinematicRotation = Quaternion.Identity;
 
@@ -84,7 +83,7 @@ public sealed partial class Rigidbody
         velocity = Vector3.Zero;
         angularVelocity = Vector3.Zero;
         ClearPending();
-        hasMovePosition = hasMoveRotation = kinematicTargetSet = false;
+        hasMovePosition = hasMoveRotation = false;
     }
 
     internal void UpdateMassProperties()
@@ -112,17 +111,11 @@ public sealed partial class Rigidbody
         }
     }
 
-    /// <summary>Code placed the object: a dynamic body jumps there, a kinematic one travels there next step.</summary>
+    /// <summary>Code placed the object: a dynamic body jumps there (a kinematic one travels there in the next step).</summary>
     internal void OnTransformMovedByCode()
     {
-        if (Body is null)
+        if (Body is null || isKinematic)
         {
-            return;
-        }
-
-        if (isKinematic)
-        {
-            kinematicTargetSet = true;
             return;
         }
 
@@ -202,8 +195,9 @@ public sealed partial class Rigidbody
                 hasMovePosition = hasMoveRotation = false;
             }
 
-            CurrentPosition = Transform.Position;
-            CurrentRotation = Transform.Rotation;
+            // Where the body was sent, which may differ from the transform if a parent moved since.
+            CurrentPosition = kinematicPosition;
+            CurrentRotation = kinematicRotation;
             return;
         }
 
@@ -229,7 +223,12 @@ public sealed partial class Rigidbody
     private void DriveKinematic(RigidBody body, float dt)
     {
         ClearPending();
-        if (!kinematicTargetSet && !hasMovePosition && !hasMoveRotation)
+        kinematicPosition = hasMovePosition ? movePosition : Transform.Position;
+        kinematicRotation = hasMoveRotation ? moveRotation : Transform.Rotation;
+
+        // Compared with the last pose rather than flagged by code moves: a kinematic body under a
+        // dynamic parent is carried along by the parent's write-back, which no one reports.
+        if (kinematicPosition == PreviousPosition && kinematicRotation == PreviousRotation)
         {
             if (body.Velocity.LengthSquared() > 0f || body.AngularVelocity.LengthSquared() > 0f)
             {
@@ -240,9 +239,6 @@ public sealed partial class Rigidbody
             return;
         }
 
-        kinematicTargetSet = false;
-        kinematicPosition = hasMovePosition ? movePosition : Transform.Position;
-        kinematicRotation = hasMoveRotation ? moveRotation : Transform.Rotation;
         var current = body.Orientation.ToNumerics();
         var delta = kinematicPosition - body.Position.ToNumerics();
         var turn = Quaternion.Normalize(kinematicRotation * Quaternion.Conjugate(current));

@@ -167,6 +167,27 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
+    public void KinematicChildOfADynamicBodyIsCarriedAlong()
+    {
+        var world = PhysicsScene.Create(scene =>
+        {
+            scene.Floor();
+            var car = scene.Box("Car", new Vector3(0f, 3f, 0f));
+            car.WithBody();
+            var sensor = scene.Ball("Sensor", Vector3.Zero, 0.2f).AsTrigger();
+            sensor.Transform.SetParent(car.Transform, false);
+            sensor.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+            sensor.WithBody(kinematic: true);
+        });
+
+        world.Step(100);
+
+        var sensor = world.Get<Rigidbody>("Sensor");
+        Assert.Equal(1.5f, sensor.Transform.Position.Y, 0.02f);
+        VectorAssert.Close(sensor.Transform.Position, sensor.Position, 1e-4f);
+    }
+
+    [Fact]
     public void ColliderOnChildIsOffsetFromTheBodysPivot()
     {
         var world = PhysicsScene.Create(scene =>
