@@ -1,4 +1,5 @@
 using Harborline.Engine.Core;
+using Harborline.Engine.Mathematics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
@@ -58,7 +59,7 @@ public abstract class Collider : Component
             if (!InPhysics || Shapes.Count == 0)
             {
                 var pivot = Transform.Position;
-                return new Bounds(pivot, pivot);
+                return Bounds.FromMinMax(pivot, pivot);
             }
 
             var bounds = Shapes[0].WorldBoundingBox.ToBounds();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Engine.Mathematics;
 using Jitter2.LinearMath;
 
 namespace Harborline.Engine.Physics;
@@ -20,7 +21,7 @@ internal static class JitterConversions
     /// <summary>The solver's 3×3 rotation matrix for <paramref name="q"/>.</summary>
     public static JMatrix ToJitterMatrix(this Quaternion q) => JMatrix.CreateFromQuaternion(q.ToJitter());
 
-    public static Bounds ToBounds(this JBoundingBox box) => new(box.Min.ToNumerics(), box.Max.ToNumerics());
+    public static Bounds ToBounds(this JBoundingBox box) => Bounds.FromMinMax(box.Min.ToNumerics(), box.Max.ToNumerics());
 
     public static JBoundingBox ToJitter(this Bounds bounds) => new(bounds.Min.ToJitter(), bounds.Max.ToJitter());
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Engine.Mathematics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -223,7 +224,7 @@ public sealed partial class PhysicsWorld
         var position = center.ToJitter();
         var identity = JQuaternion.Identity;
         overlapCandidates.Clear();
-        world.DynamicTree.Query(overlapCandidates, new Bounds(center - new Vector3(r), center + new Vector3(r)).ToJitter());
+        world.DynamicTree.Query(overlapCandidates, Bounds.FromMinMax(center - new Vector3(r), center + new Vector3(r)).ToJitter());
         foreach (var proxy in overlapCandidates)
         {
             if (proxy is not IColliderShape { Owner: var collider } || !Accepts(collider, layerMask, triggers) || found.Contains(collider))

@@ -3,6 +3,7 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
+using Harborline.Engine.Storage;
 using Harborline.Engine.Timing;
 
 namespace Harborline.Engine.Tests.Physics;
@@ -23,7 +24,7 @@ internal sealed class PhysicsScene
     public static PhysicsScene Create(Action<Scene> build)
     {
         var options = new SimulationOptions { RethrowExceptions = true, FrameTicks = GameTime.PhysicsStepTicks };
-        var simulation = new Simulation(new SceneCatalog().Add("Test", build), new PhysicsTestStore(), new ServiceSet(), options);
+        var simulation = new Simulation(new SceneCatalog().Add("Test", build), new MemorySettingsStore(), ServiceSet.ForTests(), options);
         simulation.Start(0);
         return new PhysicsScene(simulation);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Engine.Mathematics;
 using Harborline.Engine.Physics;
 
 namespace Harborline.Engine.Tests.Physics;
@@ -156,7 +157,7 @@ public sealed class QueryTests
         world.Get<BoxCollider>("B").Enabled = false;
         Assert.True(world.Physics.Raycast(new Vector3(0f, 0f, -40f), Forward, out var last));
         Assert.Equal("C", last.Collider.Name);
-        Assert.Equal(new Bounds(new Vector3(-0.5f, -0.5f, 9.5f), new Vector3(0.5f, 0.5f, 10.5f)), world.Get<BoxCollider>("C").Bounds);
+        Assert.Equal(Bounds.FromMinMax(new Vector3(-0.5f, -0.5f, 9.5f), new Vector3(0.5f, 0.5f, 10.5f)), world.Get<BoxCollider>("C").Bounds);
     }
 
     [Theory]
