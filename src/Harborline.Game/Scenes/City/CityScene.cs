@@ -1,5 +1,4 @@
 using System.Numerics;
-using Harborline.Engine.Animation;
 using Harborline.Engine.Audio;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
@@ -31,11 +30,8 @@ public static class CityScene
         CityWorld.Build(scene, env);
 
         var general = PlayerAnimators.CreateGeneral();
-        var player = scene.CreateObject("Player");
-        player.Tag = "Player";
-        player.AddComponent(new Animator { Controller = general });
-        player.AddComponent<AudioSource>();
-        scene.CreateObject("T-Pose (1)", player);
+        var player = PlayerBuilder.Build(scene, general);
+        PlayerBuilder.AttachCamera(mainCamera, player);
 
         var hub = scene.CreateObject("GameControl");
         var control = hub.AddComponent<GameControl>();
@@ -45,6 +41,11 @@ public static class CityScene
         progressObject.AddComponent(new AudioSource { Clip = SoundBank.Gem });
 
         var hud = HudBuilder.Build(scene, control);
+        var wasted = HealthHudBuilder.Build(scene, hud, player.Health);
+        var weapons = WeaponWheelBuilder.Build(scene, hud, player);
+        var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
+        ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons,
+            [weapons.Wheel.Wheel, shop.GameObject, hud.MissinCall, hud.RewardPanel, .. hud.MissionPanels]);
 
         progress.money_text = hud.Cash;
         progress.gem_text = hud.Gems;
@@ -54,7 +55,14 @@ public static class CityScene
 
         control.General = general;
         control.Shooting = PlayerAnimators.CreateShooting();
-        control.Player = player;
+        control.Player = player.Player;
+        control.Gun = player.Guns[0];
+        control.weaponChanger = weapons.WeaponChanger;
+        control.CrossHair = weapons.CrossHair;
+        control.CrossHairShotgun = weapons.CrossHairShotgun;
+        control.Dot = weapons.Dot;
+        control.Dot2 = weapons.Dot2;
+        control.Wasted = wasted;
         control.Env = env;
         control.RingSOund = hud.RingSOund;
         control.MissinCall = hud.MissinCall;
