@@ -132,6 +132,9 @@ internal sealed class AdPainter
             Raylib.DrawLineEx(c + new Vector2(-r, r), c + new Vector2(r, -r), 3f * s, Color.White);
             var hint = new ScreenRect(layout.Button.X - (80f * s), layout.Button.Bottom + (2f * s), layout.Button.Width + (80f * s), 20f * s);
             text.Draw("Esc", hint, 14f * s, true, TextAlignment.UpperRight, Paint.WithAlpha(Color.White, 0.8f));
+            var left = Math.Ceiling(card.RemainingSeconds).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            var note = new ScreenRect(layout.Progress.X, layout.Progress.Y - (34f * s), layout.Progress.Width, 24f * s);
+            text.Draw($"Back to the city in {left} s", note, 17f * s, true, TextAlignment.MiddleLeft, Accent);
         }
     }
 

@@ -18,7 +18,7 @@ public sealed class GameSession : IDisposable
 {
     private readonly List<IDisposable> owned = [];
 
-    private GameSession(LaunchOptions options, IAudioBackend? audio)
+    private GameSession(LaunchOptions options, Func<Action<string>, IAudioBackend>? openAudio)
     {
         Options = options;
         DataFolderPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
@@ -26,6 +26,12 @@ public sealed class GameSession : IDisposable
         owned.Add(file);
         Log = new CompositePlatformLog(new ConsolePlatformLog(), file);
         Store = SettingsStoreFactory.Open(DataFolderPath, Log, () => DateTime.UtcNow);
+
+        var audio = openAudio?.Invoke(Log.Log) ?? new NullAudioBackend();
+        if (audio is IDisposable device)
+        {
+            owned.Add(device);
+        }
 
         Simulation? simulation = null;
         var analytics = new JsonLinesAnalyticsLogger(
@@ -40,7 +46,7 @@ public sealed class GameSession : IDisposable
             new LocalGameServices(Log),
             new LocalAppStore(Log))
         {
-            AudioBackend = audio ?? new NullAudioBackend(),
+            AudioBackend = audio,
         };
 
         var automation = options.IsAutomation;
@@ -50,7 +56,7 @@ public sealed class GameSession : IDisposable
         // A recorded play run reads a clock that starts now and runs with the simulation, so its replay
         // sees the same dates; other play runs read the real clock.
         var realClock = !automation && options.RecordPath is null;
-        ClockStart = options.ClockStart ?? (realClock || options.RecordPath is null ? new SimulationOptions().ClockStart : DateTime.Now);
+        ClockStart = options.ClockStart ?? (options.RecordPath is not null && !automation ? DateTime.Now : new SimulationOptions().ClockStart);
         simulation = HarborlineGame.CreateSimulation(Store, services, new SimulationOptions
         {
             FrameTicks = options.FrameTicks,
@@ -95,8 +101,11 @@ public sealed class GameSession : IDisposable
     /// <summary>Local time at the first frame, unless the run reads the real clock.</summary>
     public DateTime ClockStart { get; }
 
-    /// <summary>Creates a session, or explains why the options cannot start one.</summary>
-    public static GameSession? TryCreate(LaunchOptions options, out string problem, IAudioBackend? audio = null)
+    /// <summary>
+    /// Creates a session, or explains why the options cannot start one. <paramref name="openAudio"/> opens
+    /// the sound device with the session's log; the device closes after the quit sequence.
+    /// </summary>
+    public static GameSession? TryCreate(LaunchOptions options, out string problem, Func<Action<string>, IAudioBackend>? openAudio = null)
     {
         if (options.Scene is not null && !HarborlineGame.CreateCatalog().TryResolve(options.Scene, out _))
         {
@@ -105,7 +114,7 @@ public sealed class GameSession : IDisposable
         }
 
         problem = "";
-        return new GameSession(options, audio);
+        return new GameSession(options, openAudio);
     }
 
     /// <summary>

@@ -5,6 +5,7 @@ using Harborline.Desktop.Cli;
 using Harborline.Desktop.Devices;
 using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Hosting;
+using Harborline.Desktop.Sound;
 using Harborline.Engine.Input;
 using Harborline.Engine.Timing;
 using Raylib_cs;
@@ -49,7 +50,7 @@ public static class WindowedRunner
 
     private static int RunSession(LaunchOptions options, InputRecording? replay)
     {
-        using var session = GameSession.TryCreate(options, out var problem);
+        using var session = GameSession.TryCreate(options, out var problem, RaylibAudioBackend.Open);
         if (session is null)
         {
             Console.Error.WriteLine(problem);
@@ -116,6 +117,11 @@ public static class WindowedRunner
             report.FramesThisTurn = frames;
             cursorLocked = ApplyCursor(simulation.Input.CursorLocked && replay is null && simulation.Services.Advertising?.CurrentCard is null, cursorLocked);
             painter.Paint(simulation, width, height, pointer, report);
+            if (run.Driver.FramesRun == frames)
+            {
+                // Building the tiles and fonts of the first frame is not the machine falling behind.
+                turn.Restart();
+            }
         }
 
         if (options.ScreenshotPath is { } path
