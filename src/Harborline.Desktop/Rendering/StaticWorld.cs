@@ -9,8 +9,12 @@ namespace Harborline.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticWorld : IDisposable
 {
-    // Per-vertex fog and light need vertices at most this far apart to look right on the ground.
-    private const float MaxEdge = 24f;
+    /// <summary>
+    /// Longest edge a merged triangle keeps. The low fog detail works fog out per vertex, which needs
+    /// vertices this close on a large ground piece; every cut costs vertex work on each frame, so the
+    /// finer fog of the higher bands, worked out per pixel, does not lean on it.
+    /// </summary>
+    internal const float MaxEdge = 64f;
 
     private readonly Dictionary<MeshRenderer, Tile> tileOf = [];
     private readonly List<Tile> tiles = [];
