@@ -52,6 +52,23 @@ internal sealed class DynamicMeshes : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Drops what is kept for renderers that are gone, once there are clearly more kept than the scene
+    /// has, so a scene that spawns and removes movers all the time does not grow without end.
+    /// </summary>
+    public void ForgetRemoved(int liveRenderers)
+    {
+        if (byRenderer.Count <= (2 * liveRenderers) + 64)
+        {
+            return;
+        }
+
+        foreach (var renderer in byRenderer.Keys.Where(r => !r.Alive).ToList())
+        {
+            byRenderer.Remove(renderer);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var variants in byMesh.Values)

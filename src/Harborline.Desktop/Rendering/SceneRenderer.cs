@@ -71,7 +71,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         blobs.Clear();
-        var castBlobs = quality.Shadows == ShadowMode.Blob;
+        dynamic.ForgetRemoved(rendering.Renderers.Count);
         foreach (var renderer in rendering.Renderers)
         {
             if (!renderer.IsVisibleTo(camera) || renderer.Mesh is null)
@@ -94,7 +94,8 @@ internal sealed class SceneRenderer : IDisposable
 
             list.Add(ViewMath.ToLibrary(renderer.Transform.LocalToWorld));
             Stats.ObjectsDrawn++;
-            if (castBlobs && renderer.CastShadows)
+            // Blobs at every band for now: the high band's shadow map is not drawn yet.
+            if (renderer.CastShadows)
             {
                 blobs.Add(ViewMath.ToLibrary(BlobShadow.Placement(renderer.Bounds)));
             }
