@@ -52,6 +52,7 @@ public static class CityScene
         progress.mission_image = hud.ProgressMarker;
         progress.no_reward_panel = hud.NoRewardPanel;
 
+        control.controlMode = scene.Simulation.Options.TouchControls ? ControlMode.touch : ControlMode.simple;
         control.General = general;
         control.Shooting = PlayerAnimators.CreateShooting();
         control.Player = player;
