@@ -1,3 +1,6 @@
+using Harborline.Game.Economy.Shop;
+using Harborline.Game.Player;
+
 namespace Harborline.Game.Core;
 
 /// <summary>The class-wide references of the gameplay; they belong to the running scene and go with it.</summary>
@@ -16,5 +19,8 @@ public static class SharedState
         GameControl.brake = false;
         GameControl.driving = false;
         GameControl.jump = false;
+        WeaponManager.instance = null;
+        PlayerCamera.instance = null;
+        PurchaseHandler.instance = null;
     }
 }
