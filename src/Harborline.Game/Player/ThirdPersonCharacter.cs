@@ -150,7 +150,11 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     {
         var gravity = Scene.Physics.Gravity;
         m_Rigidbody.AddForce((gravity * m_GravityMultiplier) - gravity);
-        m_GroundCheckDistance = m_Rigidbody.Velocity.Y < 0f ? m_OrigGroundCheckDistance : 0.01f;
+
+        // A body that has come to rest on the ground reads exactly 0, not a little below it: it counts
+        // as falling, or the short ray would never find the ground again and the character would hang
+        // "airborne" where it landed.
+        m_GroundCheckDistance = m_Rigidbody.Velocity.Y <= 0f ? m_OrigGroundCheckDistance : 0.01f;
     }
 
     private void ScaleCapsuleForCrouching(bool crouch)

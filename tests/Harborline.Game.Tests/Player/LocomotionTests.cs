@@ -1,0 +1,155 @@
+using System.Numerics;
+using Harborline.Engine.Mathematics;
+
+namespace Harborline.Game.Tests.Player;
+
+public class LocomotionTests
+{
+    [Fact]
+    public void TheCharacterSettlesOnTheGround()
+    {
+        var walker = new WalkerStage(new Vector3(0f, 0.5f, 0f));
+        walker.Seconds(1f);
+        Assert.True(walker.Character.m_IsGrounded);
+        Assert.InRange(walker.Height, -0.02f, 0.05f);
+    }
+
+    [Fact]
+    public void AMoveLongerThanOneActsExactlyLikeItsUnitVector()
+    {
+        (float Yaw, float Forward, float Turn) Walk(Vector3 move)
+        {
+            var walker = new WalkerStage(Vector3.Zero);
+            walker.Seconds(0.5f);
+            walker.Request.move = move;
+            walker.Seconds(0.5f);
+            var animator = walker.Parts.Animator;
+            return (Rotation.ToEuler(walker.Parts.Player.Transform.Rotation).Y, animator.GetFloat("Forward"), animator.GetFloat("Turn"));
+        }
+
+        var unit = Walk(Vector3.Normalize(new Vector3(1f, 0f, 1f)));
+        var doubled = Walk(new Vector3(2f, 0f, 2f));
+        Assert.Equal(unit.Yaw, doubled.Yaw, 3);
+        Assert.Equal(unit.Forward, doubled.Forward, 4);
+        Assert.Equal(unit.Turn, doubled.Turn, 4);
+        Assert.True(unit.Yaw is > 5f and < 90f, $"turned {unit.Yaw}° towards the move");
+    }
+
+    [Fact]
+    public void HalfAMoveStraightAheadGivesHalfForwardAndTheParameterFollows()
+    {
+        var walker = new WalkerStage(Vector3.Zero);
+        walker.Seconds(0.5f);
+        walker.Request.move = new Vector3(0f, 0f, 0.5f);
+        walker.Step();
+        Assert.Equal(0.5f, walker.Character.m_ForwardAmount, 4);
+        Assert.Equal(0f, walker.Character.m_TurnAmount, 4);
+
+        walker.Seconds(1f);
+        Assert.Equal(0.5f, walker.Parts.Animator.GetFloat("Forward"), 2);
+    }
+
+    [Fact]
+    public void CrouchIsHeldUnderALowCeilingUntilTheHeadIsClear()
+    {
+        var walker = new WalkerStage(Vector3.Zero, scene =>
+            PlayerStage.Box(scene, "Ceiling", new Vector3(0f, 1.7f, 10f), new Vector3(4f, 0.4f, 4f)));
+        walker.Seconds(0.5f);
+        walker.Request.crouch = true;
+        walker.Step();
+        Assert.True(walker.Character.m_Crouching);
+        Assert.Equal(0.9f, walker.Capsule.Height, 4);
+
+        walker.Parts.Player.Transform.Position = new Vector3(0f, 0f, 10f);
+        walker.Seconds(0.2f);
+        walker.Request.crouch = false;
+        walker.Seconds(0.5f);
+        Assert.True(walker.Character.m_Crouching);
+        Assert.Equal(0.9f, walker.Capsule.Height, 4);
+        Assert.True(walker.Parts.Animator.GetBool("Crouch"));
+
+        walker.Parts.Player.Transform.Position = new Vector3(0f, 0f, 15f);
+        walker.Seconds(0.2f);
+        Assert.False(walker.Character.m_Crouching);
+        Assert.Equal(1.8f, walker.Capsule.Height, 4);
+        Assert.Equal(0.9f, walker.Capsule.Center.Y, 4);
+    }
+
+    [Fact]
+    public void CrouchHeldInTheAirShrinksTheCapsuleOnlyOnLanding()
+    {
+        var walker = new WalkerStage(new Vector3(0f, 3f, 0f));
+        walker.Request.crouch = true;
+        walker.Step();
+        walker.Step();
+        Assert.False(walker.Character.m_IsGrounded);
+        Assert.Equal(1.8f, walker.Capsule.Height, 4);
+
+        walker.Seconds(1.5f);
+        Assert.True(walker.Character.m_IsGrounded);
+        Assert.Equal(0.9f, walker.Capsule.Height, 4);
+    }
+
+    [Fact]
+    public void AStandingJumpLeavesAtTwelveAndRisesUnderDoubleGravity()
+    {
+        var walker = new WalkerStage(Vector3.Zero);
+        walker.Seconds(0.5f);
+        walker.Request.jump = true;
+        walker.Step();
+        Assert.InRange(walker.Body.Velocity.Y, 11.7f, 12f);
+        Assert.False(walker.Character.m_IsGrounded);
+
+        var top = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            walker.Stage.Frames(1);
+            top = MathF.Max(top, walker.Height);
+        }
+
+        // v² / (2 · 2g) with v = 12: about 3.67 m.
+        Assert.InRange(top, 3.3f, 4f);
+        Assert.True(walker.Character.m_IsGrounded);
+        Assert.InRange(walker.Height, -0.05f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("crouching")]
+    [InlineData("airborne")]
+    public void AJumpThatCannotBeTakenIsConsumedAndIgnored(string when)
+    {
+        var walker = new WalkerStage(new Vector3(0f, when == "airborne" ? 2f : 0f, 0f));
+        if (when == "crouching")
+        {
+            walker.Seconds(0.5f);
+            walker.Request.crouch = true;
+            walker.Step();
+        }
+        else
+        {
+            walker.Step();
+            walker.Step();
+        }
+
+        var before = walker.Body.Velocity.Y;
+        walker.Request.jump = true;
+        walker.Step();
+        Assert.False(walker.Request.jump);
+        Assert.True(walker.Body.Velocity.Y <= before + 0.01f, $"vertical speed {walker.Body.Velocity.Y} after {before}");
+
+        walker.Seconds(1.5f);
+        Assert.True(walker.Character.m_IsGrounded);
+        Assert.InRange(walker.Height, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void TheRunCycleLegFollowsTheForwardAmount()
+    {
+        var walker = new WalkerStage(Vector3.Zero);
+        walker.Seconds(0.5f);
+        walker.Request.move = Vector3.UnitZ;
+        walker.Step();
+        Assert.Equal(1f, MathF.Abs(walker.Parts.Animator.GetFloat("JumpLeg")), 4);
+        Assert.True(walker.Parts.Animator.GetBool("OnGround"));
+    }
+}
