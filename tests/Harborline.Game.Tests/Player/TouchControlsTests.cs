@@ -1,0 +1,88 @@
+using Harborline.Engine.Input;
+using Harborline.Game.Core;
+using Harborline.Game.Player;
+using Harborline.Game.Tests.TestSupport;
+
+namespace Harborline.Game.Tests.Player;
+
+public class TouchControlsTests
+{
+    // Window pixels of the on-screen controls in a 1280 × 720 window.
+    private const float StickX = 170f;
+    private const float StickY = 550f;
+    private const float FireX = 1025f;
+    private const float FireY = 585f;
+
+    private static (CityFixture City, ScriptedInput Input) Start()
+    {
+        var city = new CityFixture(touch: true);
+        city.Frames(2);
+        return (city, new ScriptedInput());
+    }
+
+    [Fact]
+    public void TheStickDrivesThePlayerWhileHeldAndLetsGoWithTheFinger()
+    {
+        var (city, input) = Start();
+        var control = city.Component<ThirdPersonUserControl>();
+        input.Touch(1, StickX, StickY).Run(city.Simulation);
+        for (var y = StickY; y >= StickY - 140f; y -= 20f)
+        {
+            input.Touch(1, StickX + 30f, y).Run(city.Simulation);
+        }
+
+        input.Run(city.Simulation, 3);
+        // Pushed past the rim: full deflection, a little to the right of straight ahead.
+        Assert.Equal(1f, MathF.Sqrt((control.h * control.h) + (control.v * control.v)), 3);
+        Assert.InRange(control.h, 0.15f, 0.3f);
+
+        input.EndTouch(1).Run(city.Simulation, 4);
+        Assert.Equal(0f, control.v);
+        Assert.Equal(0f, control.h);
+    }
+
+    [Fact]
+    public void AFireButtonFiresTheGunInHandWhileHeld()
+    {
+        var (city, input) = Start();
+        var weapons = WeaponManager.instance!;
+        weapons.onSelectWheelGun(0);
+        city.Frames(2);
+        var trigger = weapons.PlayerGuns[0].GetComponent<ThirdPersonShooting>()!;
+
+        input.Touch(2, FireX, FireY).Run(city.Simulation, 3);
+        Assert.True(trigger.isfiring);
+
+        input.EndTouch(2).Run(city.Simulation);
+        Assert.False(trigger.isfiring);
+    }
+
+    [Fact]
+    public void ADragAcrossTheLookAreaTurnsTheCamera()
+    {
+        var (city, input) = Start();
+        var orbit = PlayerCamera.instance!;
+        var yaw = orbit.x;
+        input.Touch(3, 900f, 300f).Run(city.Simulation);
+        for (var x = 920f; x <= 1100f; x += 20f)
+        {
+            input.Touch(3, x, 300f).Run(city.Simulation);
+        }
+
+        Assert.InRange(orbit.x - yaw, 30f, 40f);
+        Assert.False(city.Simulation.Input.CursorLockWanted);
+    }
+
+    [Fact]
+    public void TheOnScreenControlsShowOnlyInTheTouchMode()
+    {
+        var touch = new CityFixture(touch: true);
+        touch.Frames(2);
+        Assert.True(touch.Object("/HUD/TouchControls").ActiveSelf);
+
+        var simple = new CityFixture();
+        simple.Frames(2);
+        Assert.Null(simple.Scene.Find("/HUD/TouchControls"));
+        Assert.Equal(ControlMode.simple, GameControl.manager!.controlMode);
+    }
+}
