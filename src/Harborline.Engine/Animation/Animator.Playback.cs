@@ -198,6 +198,7 @@ public sealed partial class Animator
 
     private void StartPlayback(CompiledController? compiled)
     {
+        binding?.Restore();
         binding = null;
         if (compiled is null)
         {

@@ -169,6 +169,26 @@ internal sealed class AnimatorBinding
         }
     }
 
+    /// <summary>Puts every driven bone back at rest (the controller is being replaced).</summary>
+    public void Restore()
+    {
+        for (var c = 0; c < rotationTargets.Length; c++)
+        {
+            if (rotationTargets[c] is { } bone)
+            {
+                bone.LocalRotation = restRotations[c];
+            }
+        }
+
+        for (var c = 0; c < offsetTargets.Length; c++)
+        {
+            if (offsetTargets[c] is { } bone)
+            {
+                bone.LocalPosition = restPositions[c];
+            }
+        }
+    }
+
     private static Quaternion Normalize(Vector4 v)
     {
         var length = v.Length();
