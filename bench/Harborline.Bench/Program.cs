@@ -1,10 +1,11 @@
-using Harborline.Bench.Simulation;
+using Harborline.Bench.Headless;
 
 // Benchmarks print figures; they are not tests. Run in Release:
 //   dotnet run -c Release --project bench/Harborline.Bench -- <bench> [arguments]
 var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["sim"] = SimulationBench.Run,
+    ["casts"] = CastBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

@@ -6,7 +6,7 @@ using Harborline.Engine.Storage;
 using Harborline.Game;
 using Harborline.Game.Scenes;
 
-namespace Harborline.Bench.Simulation;
+namespace Harborline.Bench.Headless;
 
 /// <summary>Cost of simulating one frame of the city headless: behaviours, physics and every engine stage.</summary>
 public static class SimulationBench

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Harborline.Bench.Simulation;
+namespace Harborline.Bench.Headless;
 
 /// <summary>Median and 95th percentile of a set of timings, printed the same way by every bench.</summary>
 public static class FrameStats
