@@ -27,6 +27,9 @@ public sealed partial class Animator
     /// </summary>
     public bool ApplyRootMotion { get; set; }
 
+    /// <summary>Whether the bones are posed while nobody sees the model (a crowd's far members need not be).</summary>
+    public AnimatorCullingMode CullingMode { get; set; }
+
     /// <summary>The base layer's current state (the one fading out during a transition), or null without a controller or states.</summary>
     public AnimatorState? CurrentState => layers.Length > 0 ? layers[0].Current?.Source : null;
 
@@ -154,11 +157,17 @@ public sealed partial class Animator
             }
 
             var seconds = deltaTime * Speed;
+            var posing = CullingMode == AnimatorCullingMode.AlwaysAnimate || Rig.AnyRendererVisible();
             for (var l = 0; l < layers.Length; l++)
             {
-                var pose = l == 0 ? basePose! : overlayPose!;
-                pose.Clear();
+                var pose = posing ? (l == 0 ? basePose : overlayPose) : null;
+                pose?.Clear();
                 Run(layers[l], seconds, pose, ref root, l == 0);
+                if (pose is null)
+                {
+                    continue;
+                }
+
                 if (l == 0)
                 {
                     binding.Begin(pose);
@@ -169,7 +178,10 @@ public sealed partial class Animator
                 }
             }
 
-            binding.Write();
+            if (posing)
+            {
+                binding.Write();
+            }
         }
 
         var rotation = Transform.Rotation;
@@ -217,8 +229,8 @@ public sealed partial class Animator
         overlayPose = layers.Length > 1 ? new PoseBuffer(compiled.RotationBones.Count, compiled.OffsetBones.Count, compiled.FloatCurves.Count) : null;
     }
 
-    /// <summary>One layer's frame: advance, root motion and events of the advance, transitions, then its pose.</summary>
-    private void Run(LayerPlayback layer, float seconds, PoseBuffer pose, ref RootMotion root, bool isBase)
+    /// <summary>One layer's frame: advance, root motion and events of the advance, transitions, then its pose (unless culled).</summary>
+    private void Run(LayerPlayback layer, float seconds, PoseBuffer? pose, ref RootMotion root, bool isBase)
     {
         if (layer.Current is not { } advanced)
         {
@@ -244,6 +256,11 @@ public sealed partial class Animator
         if (layer.Next is null)
         {
             TryTransitions(layer);
+        }
+
+        if (pose is null)
+        {
+            return;
         }
 
         PrepareIfNew(layer.Current, advanced, advancedNext, floats);

@@ -195,15 +195,8 @@ internal sealed class AnimatorBinding
         return length > 1e-12f ? new Quaternion(v.X / length, v.Y / length, v.Z / length, v.W / length) : Quaternion.Identity;
     }
 
-    private static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
-    {
-        if (Quaternion.Dot(a, b) < 0f)
-        {
-            b = -b;
-        }
-
-        return Quaternion.Normalize(Quaternion.Lerp(a, b, t));
-    }
+    /// <summary>The short-way straight-line blend, normalised (System.Numerics' quaternion lerp does both).</summary>
+    private static Quaternion Nlerp(Quaternion a, Quaternion b, float t) => Quaternion.Lerp(a, b, t);
 }
 
 /// <summary>The transform a float curve moves (or a bound handler), its axis, rest value and Euler group.</summary>

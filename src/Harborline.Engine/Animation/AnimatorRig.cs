@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Core;
+using Harborline.Engine.Rendering;
 
 namespace Harborline.Engine.Animation;
 
@@ -14,6 +15,7 @@ internal sealed class AnimatorRig(Animator animator)
     private readonly Dictionary<Transform, (Quaternion Rotation, Vector3 Position)> rests = [];
     private readonly Dictionary<(Transform, AnimatedProperty, int), float> floatRests = [];
     private readonly Dictionary<(string Path, string Property), Action<float>> custom = [];
+    private List<MeshRenderer>? renderers;
 
     /// <summary>Set when what the bindings were built from changed.</summary>
     public bool Changed { get; set; }
@@ -89,9 +91,25 @@ internal sealed class AnimatorRig(Animator animator)
         return new FloatTarget(target, kind, axis, null, group, rest);
     }
 
+    /// <summary>True when a renderer below the animator (as found the first time) was seen in the last visibility stage.</summary>
+    public bool AnyRendererVisible()
+    {
+        renderers ??= animator.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i].IsVisible)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Forgets every bone and rest pose, so the next binding searches and measures again.</summary>
     public void Forget()
     {
+        renderers = null;
         bones.Clear();
         rests.Clear();
         floatRests.Clear();

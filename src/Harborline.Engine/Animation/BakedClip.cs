@@ -107,10 +107,18 @@ internal sealed class BakedClip
         return (index, at - index);
     }
 
+    /// <summary>
+    /// The rotation between two samples, straight-line blended and not normalised: neighbouring samples
+    /// are close, so it is near unit length, and the pose normalises its sums anyway.
+    /// </summary>
     public Quaternion RotationAt(int track, int index, float fraction)
     {
-        var first = track * Samples + index;
-        return Nlerp(rotations[first], rotations[first + 1], fraction);
+        var (a, b) = (rotations[track * Samples + index], rotations[track * Samples + index + 1]);
+        return new Quaternion(
+            a.X + (b.X - a.X) * fraction,
+            a.Y + (b.Y - a.Y) * fraction,
+            a.Z + (b.Z - a.Z) * fraction,
+            a.W + (b.W - a.W) * fraction);
     }
 
     public Vector3 OffsetAt(int track, int index, float fraction)
@@ -126,13 +134,6 @@ internal sealed class BakedClip
     /// <summary>Root turn in degrees between two clip times (seconds, not wrapped).</summary>
     public float RootTurn(float fromTime, float toTime) =>
         rootYaw is null ? 0f : Running(rootYaw, toTime) - Running(rootYaw, fromTime);
-
-    private static Quaternion Nlerp(Quaternion a, Quaternion b, float t) =>
-        Quaternion.Normalize(new Quaternion(
-            a.X + (b.X - a.X) * t,
-            a.Y + (b.Y - a.Y) * t,
-            a.Z + (b.Z - a.Z) * t,
-            a.W + (b.W - a.W) * t));
 
     /// <summary>Neighbouring samples on the same hemisphere, so interpolation takes the short way.</summary>
     private static void AlignSigns(Span<Quaternion> samples)

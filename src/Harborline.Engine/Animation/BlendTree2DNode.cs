@@ -9,7 +9,7 @@ internal sealed class BlendTree2DNode : MotionNode
     private readonly int parameterY;
     private readonly MotionNode[] children;
     private readonly Vector2[] positions;
-    private readonly float[] inverseSquaredDistances;
+    private readonly Vector2[] bandDirections;
     private readonly float[] weights;
 
     public BlendTree2DNode(int parameterX, int parameterY, MotionNode[] children, Vector2[] positions)
@@ -20,14 +20,15 @@ internal sealed class BlendTree2DNode : MotionNode
         this.positions = positions;
         var n = children.Length;
         weights = new float[n];
-        inverseSquaredDistances = new float[n * n];
+        bandDirections = new Vector2[n * n];
         for (var i = 0; i < n; i++)
         {
             for (var j = 0; j < n; j++)
             {
                 if (i != j)
                 {
-                    inverseSquaredDistances[i * n + j] = 1f / Vector2.DistanceSquared(positions[i], positions[j]);
+                    var along = positions[j] - positions[i];
+                    bandDirections[i * n + j] = along / along.LengthSquared();
                 }
             }
         }
@@ -65,12 +66,12 @@ internal sealed class BlendTree2DNode : MotionNode
             // 1 on its own point, 0 on or beyond the line through j across the segment.
             var fromI = p - positions[i];
             var weight = 1f;
+            var row = i * n;
             for (var j = 0; j < n; j++)
             {
                 if (j != i)
                 {
-                    var band = 1f - Vector2.Dot(fromI, positions[j] - positions[i]) * inverseSquaredDistances[i * n + j];
-                    weight = MathF.Min(weight, band);
+                    weight = MathF.Min(weight, 1f - Vector2.Dot(fromI, bandDirections[row + j]));
                 }
             }
 
