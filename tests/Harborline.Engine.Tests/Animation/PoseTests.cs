@@ -1,6 +1,8 @@
 using System.Numerics;
 using Harborline.Engine.Animation;
+using Harborline.Engine.Core;
 using Harborline.Engine.Mathematics;
+using Harborline.Engine.Rendering;
 
 namespace Harborline.Engine.Tests.Animation;
 
@@ -118,6 +120,38 @@ public sealed class PoseTests
         fixture.Frames(20);
         Assert.Equal("Idle", animator.CurrentStateName);
         Assert.Equal(new Vector3(2f), animator.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AnUnseenCulledAnimatorKeepsPlayingAndMovingButLeavesTheBonesUntilSeen()
+    {
+        var clip = TestSkeleton.Hold("Kneel", pitches: ("Leg.L", 60f)).SetRootVelocity(Vector3.UnitZ).AddEvent("Step", 0.5f);
+        TestSkeleton rig = null!;
+        Transform camera = null!;
+        var fixture = new AnimationFixture(scene =>
+        {
+            rig = new TestSkeleton(scene, new AnimatorController("Kneel").AddState("Kneel", clip));
+            rig.Leg.GameObject.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One * 0.2f, Color.White).Build("Leg") });
+            var eye = scene.CreateObject("Eye");
+            eye.Tag = "MainCamera";
+            eye.AddComponent<Camera>();
+            camera = eye.Transform;
+            camera.Position = new Vector3(0f, 1f, -5f);
+            camera.Rotation = Rotation.Euler(0f, 180f, 0f); // looking away
+        });
+        rig.Animator.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        rig.Animator.ApplyRootMotion = true;
+        var steps = 0;
+        rig.Animator.OnEvent("Step", () => steps++);
+
+        fixture.Frames(60);
+        Assert.Equal(Quaternion.Identity, rig.Leg.LocalRotation);
+        Assert.Equal(1, steps);
+        Assert.Equal(1f, rig.Animator.Transform.Position.Z, 2);
+
+        camera.Rotation = Quaternion.Identity;
+        fixture.Frames(2);
+        Assert.Equal(60f, TestSkeleton.Pitch(rig.Leg.LocalRotation), 2);
     }
 
     [Fact]
