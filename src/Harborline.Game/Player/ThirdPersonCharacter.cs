@@ -64,6 +64,22 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     }
 
     /// <summary>
+    /// Walking and running speed come from the clips: on the ground, the frame's root movement becomes
+    /// the body's velocity across the ground, and the vertical speed stays the body's own.
+    /// </summary>
+    protected override void OnAnimatorMove()
+    {
+        var dt = Time.DeltaTime;
+        if (m_Animator is null || !m_IsGrounded || dt <= 0f)
+        {
+            return;
+        }
+
+        var velocity = m_Animator.DeltaPosition * m_MoveSpeedMultiplier / dt;
+        m_Rigidbody.Velocity = new Vector3(velocity.X, m_Rigidbody.Velocity.Y, velocity.Z);
+    }
+
+    /// <summary>
     /// One locomotion step: <paramref name="move"/> is a world-space direction whose length is the wanted
     /// speed fraction (longer vectors count as their unit vector).
     /// </summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Engine.Audio;
 using Harborline.Engine.Mathematics;
 
 namespace Harborline.Game.Tests.Player;
@@ -151,5 +152,60 @@ public class LocomotionTests
         walker.Step();
         Assert.Equal(1f, MathF.Abs(walker.Parts.Animator.GetFloat("JumpLeg")), 4);
         Assert.True(walker.Parts.Animator.GetBool("OnGround"));
+    }
+
+    [Theory]
+    [InlineData(1f, 4.5f, 5.5f)]
+    [InlineData(0.5f, 1.3f, 1.7f)]
+    public void TheClipsSetTheSpeedRunningAtFullForwardAndWalkingAtHalf(float forward, float slowest, float fastest)
+    {
+        var walker = new WalkerStage(Vector3.Zero);
+        walker.Seconds(0.5f);
+        walker.Request.move = new Vector3(0f, 0f, forward);
+        walker.Seconds(1f);
+        var from = walker.Parts.Player.Transform.Position;
+        walker.Seconds(2f);
+        var covered = walker.Parts.Player.Transform.Position - from;
+
+        Assert.InRange(covered.Z / 2f, slowest, fastest);
+        Assert.InRange(MathF.Abs(covered.X), 0f, 0.01f);
+        Assert.True(walker.Character.m_IsGrounded);
+        Assert.InRange(walker.Height, -0.05f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(0f, false, false)]
+    [InlineData(1f, false, true)]
+    [InlineData(1f, true, false)]
+    public void FootstepsSoundOnlyWhileMovingAndNotCrouched(float forward, bool crouch, bool steps)
+    {
+        var walker = new WalkerStage(Vector3.Zero);
+        walker.Seconds(0.5f);
+        walker.Request.move = new Vector3(0f, 0f, forward);
+        walker.Request.crouch = crouch;
+        var source = walker.Parts.Player.GetComponent<AudioSource>()!;
+        var heard = new HashSet<long>();
+        var clips = new List<AudioClip>();
+        for (var frame = 0; frame < 180; frame++)
+        {
+            walker.Stage.Frames(1);
+            foreach (var voice in source.Voices)
+            {
+                if (voice.IsOneShot && heard.Add(voice.Id))
+                {
+                    clips.Add(voice.Clip);
+                }
+            }
+        }
+
+        if (!steps)
+        {
+            Assert.Empty(clips);
+            return;
+        }
+
+        // Three seconds of running at one step per 0.35 of the cycle, never the same clip twice running.
+        Assert.InRange(clips.Count, 7, 10);
+        Assert.All(clips.Zip(clips.Skip(1)), pair => Assert.NotSame(pair.First, pair.Second));
     }
 }

@@ -6,6 +6,7 @@ using Harborline.Engine.Mathematics;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
+using Harborline.Game.Content.Characters;
 using Harborline.Game.Content.Guns;
 using Harborline.Game.Content.Sounds;
 using Harborline.Game.Core;
@@ -22,6 +23,12 @@ public static class PlayerBuilder
 
     /// <summary>Step cycle between two footsteps (the cycle grows by the move's length every second).</summary>
     public const float StepInterval = 0.35f;
+
+    /// <summary>
+    /// Length of the ground ray below the feet (the character's own default is 0.1): long enough that
+    /// stepping down a kerb keeps the feet on the ground instead of starting a fall and a landing.
+    /// </summary>
+    public const float GroundCheckDistance = 0.2f;
 
     /// <summary>Height of the camera's pivot above the player's feet, and its shift to the right.</summary>
     public static readonly Vector3 CameraOffset = new(0.35f, 1.55f, 0f);
@@ -41,8 +48,8 @@ public static class PlayerBuilder
         var animator = player.AddComponent(new Animator { Controller = general });
         player.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 40f, Volume = 0.7f });
 
-        var model = scene.CreateObject("T-Pose (1)", player);
-        model.Layer = GameLayers.Player;
+        var model = CharacterFactory.Build(scene, player, CharacterLook.Player, "T-Pose (1)");
+        SetLayer(model.Transform, GameLayers.Player);
 
         var target = scene.CreateObject("Target", player);
         target.Tag = "Target";
@@ -56,6 +63,7 @@ public static class PlayerBuilder
 
         var character = player.AddComponent(new ThirdPersonCharacter
         {
+            m_GroundCheckDistance = GroundCheckDistance,
             m_StepInterval = StepInterval,
             footsSoundActive = true,
             m_FootstepSounds = Footsteps.Clips,
@@ -63,11 +71,11 @@ public static class PlayerBuilder
         player.AddComponent<ThirdPersonUserControl>();
         var health = player.AddComponent(new HealthManager { TargetObj = target });
 
-        var hand = FindDeep(model.Transform, "Hand.R") ?? model.Transform;
+        var hand = FindDeep(model.Transform, HumanoidBones.HandR) ?? model.Transform;
         var guns = new List<GameObject>();
         foreach (var gun in GunModels.All)
         {
-            guns.Add(BuildGunInHand(scene, gun, hand));
+            guns.Add(BuildGunInHand(scene, gun, hand, player.Transform));
         }
 
         return new PlayerParts(player, model, target, animator, character, health, guns);
@@ -95,17 +103,27 @@ public static class PlayerBuilder
         return orbit;
     }
 
-    private static GameObject BuildGunInHand(Scene scene, GunModel gun, Transform hand)
+    private static GameObject BuildGunInHand(Scene scene, GunModel gun, Transform hand, Transform body)
     {
         var model = scene.CreateObject(gun.Name, hand);
         model.Layer = GameLayers.Player;
-        model.Transform.LocalPosition = new Vector3(0.02f, -0.02f, 0.04f);
+        model.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
+        model.AddComponent(new HeldGun { body = body });
         model.AddComponent(new MeshRenderer { Mesh = GunModels.BuildMesh(gun), CastShadows = false });
         model.AddComponent(new ThirdPersonShooting { isShotgun = gun.Name == "shotGun" });
         var muzzle = scene.CreateObject("MuzzlePoint", model);
         muzzle.Transform.LocalPosition = gun.Muzzle;
         model.SetActive(false);
         return model;
+    }
+
+    private static void SetLayer(Transform root, int layer)
+    {
+        root.GameObject.Layer = layer;
+        foreach (var child in root.Children)
+        {
+            SetLayer(child, layer);
+        }
     }
 
     private static Transform? FindDeep(Transform root, string name)
