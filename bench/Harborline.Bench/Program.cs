@@ -1,1 +1,18 @@
-Console.WriteLine("x");
+using Harborline.Bench.Headless;
+
+// Benchmarks print figures; they are not tests. Run in Release:
+//   dotnet run -c Release --project bench/Harborline.Bench -- <bench> [arguments]
+var benches = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["sim"] = SimulationBench.Run,
+    ["casts"] = CastBench.Run,
+};
+
+var name = args.Length > 0 ? args[0] : "sim";
+if (!benches.TryGetValue(name, out var bench))
+{
+    Console.Error.WriteLine($"Unknown bench '{name}'. Benches: {string.Join(", ", benches.Keys)}.");
+    return 2;
+}
+
+return bench(args.Skip(1).ToArray());

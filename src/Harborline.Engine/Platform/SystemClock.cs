@@ -4,5 +4,7 @@ namespace Harborline.Engine.Platform;
 public sealed class SystemClock : IClock
 {
     /// <inheritdoc />
+#pragma warning disable RS0030 // The one sanctioned read of the wall clock: a play run's local time.
     public DateTime Now => DateTime.Now;
+#pragma warning restore RS0030
 }

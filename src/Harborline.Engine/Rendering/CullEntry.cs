@@ -1,3 +1,4 @@
+using Harborline.Engine.Mathematics;
 namespace Harborline.Engine.Rendering;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Engine.Mathematics;
 
 namespace Harborline.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using Harborline.Engine.Core;
+using Harborline.Engine.Mathematics;
 
 namespace Harborline.Engine.Rendering;
 

@@ -1,4 +1,5 @@
 using Harborline.Engine.Audio;
+using Harborline.Engine.Mathematics;
 using Harborline.Engine.Scenes;
 
 namespace Harborline.Engine.Rendering;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Harborline.Engine.Rendering;
+namespace Harborline.Engine.Mathematics;
 
 /// <summary>An axis-aligned box given by its centre and half-size (extents).</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)

@@ -1,0 +1,96 @@
+using Harborline.Engine.Core;
+
+namespace Harborline.Engine.Physics;
+
+/// <summary>
+/// Trigger and contact callbacks collected during a step and delivered after the solver is done. A
+/// side's callbacks go to the behaviours on its collider's object and, when the collider belongs to a
+/// rigid body on an ancestor, to the behaviours there too; only to behaviours that have started and
+/// are active and enabled at delivery time.
+/// </summary>
+internal sealed class CallbackQueue
+{
+    private readonly List<Entry> entries = [];
+    private readonly List<Behaviour> receivers = [];
+
+    public enum Kind
+    {
+        TriggerEnter,
+        TriggerStay,
+        TriggerExit,
+        CollisionEnter,
+    }
+
+    public void AddTrigger(Kind kind, Collider side, Collider other) =>
+        entries.Add(new Entry(kind, side, side.Owner?.GameObject, other, null));
+
+    public void AddCollision(Collider side, Collision collision) =>
+        entries.Add(new Entry(Kind.CollisionEnter, side, side.Owner?.GameObject, collision.Collider, collision));
+
+    public void Deliver(CallbackGuard guard)
+    {
+        try
+        {
+            foreach (var entry in entries)
+            {
+                Deliver(guard, entry);
+            }
+        }
+        finally
+        {
+            entries.Clear();
+        }
+    }
+
+    public void Clear() => entries.Clear();
+
+    private void Deliver(CallbackGuard guard, Entry entry)
+    {
+        var needed = entry.Kind == Kind.CollisionEnter ? BehaviourCallbacks.Collisions : BehaviourCallbacks.Triggers;
+        receivers.Clear();
+        Collect(entry.Side.GameObject, needed);
+        if (entry.BodyObject is not null && entry.BodyObject != entry.Side.GameObject)
+        {
+            Collect(entry.BodyObject, needed);
+        }
+
+        var other = entry.Other;
+        foreach (var behaviour in receivers)
+        {
+            if (!behaviour.Started || !behaviour.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            switch (entry.Kind)
+            {
+                case Kind.TriggerEnter:
+                    guard.Run(behaviour, nameof(Behaviour.OnTriggerEnter), () => behaviour.OnTriggerEnter(other));
+                    break;
+                case Kind.TriggerStay:
+                    guard.Run(behaviour, nameof(Behaviour.OnTriggerStay), () => behaviour.OnTriggerStay(other));
+                    break;
+                case Kind.TriggerExit:
+                    guard.Run(behaviour, nameof(Behaviour.OnTriggerExit), () => behaviour.OnTriggerExit(other));
+                    break;
+                default:
+                    var collision = entry.Collision!;
+                    guard.Run(behaviour, nameof(Behaviour.OnCollisionEnter), () => behaviour.OnCollisionEnter(collision));
+                    break;
+            }
+        }
+    }
+
+    private void Collect(GameObject gameObject, BehaviourCallbacks needed)
+    {
+        foreach (var component in gameObject.Components)
+        {
+            if (component is Behaviour behaviour && (behaviour.Callbacks & needed) != 0)
+            {
+                receivers.Add(behaviour);
+            }
+        }
+    }
+
+    private readonly record struct Entry(Kind Kind, Collider Side, GameObject? BodyObject, Collider Other, Collision? Collision);
+}

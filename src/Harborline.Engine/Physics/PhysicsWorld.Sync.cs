@@ -1,0 +1,392 @@
+using System.Numerics;
+using Harborline.Engine.Core;
+using Jitter2.Dynamics;
+
+namespace Harborline.Engine.Physics;
+
+/// <summary>
+/// Keeping the solver in step with the scene. Components only mark themselves; the work happens here,
+/// before each step and before each query, in the order the changes came in.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    private static readonly Comparison<Rigidbody> WriteOrderComparison = CompareWriteOrder;
+
+    private readonly List<Collider> colliders = [];
+    private readonly List<Rigidbody> bodies = [];
+    private readonly List<Collider> dirtyColliders = [];
+    private readonly List<Rigidbody> dirtyBodies = [];
+    private readonly List<Rigidbody> movedBodies = [];
+    private readonly List<Transform> movedTransforms = [];
+    private readonly Dictionary<ulong, IColliderShape> shapesById = [];
+    private bool hasUnregistered;
+
+    internal void Register(Collider collider)
+    {
+        collider.Registered = true;
+        colliders.Add(collider);
+        MarkDirty(collider);
+    }
+
+    internal void Register(Rigidbody body)
+    {
+        body.Registered = true;
+        bodies.Add(body);
+        MarkDirty(body);
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        collider.Registered = false;
+        hasUnregistered = true;
+        MarkDirty(collider);
+    }
+
+    internal void Unregister(Rigidbody body)
+    {
+        body.Registered = false;
+        hasUnregistered = true;
+        MarkDirty(body);
+    }
+
+    internal void MarkDirty(Collider collider)
+    {
+        if (!disposed && !collider.QueuedForSync)
+        {
+            collider.QueuedForSync = true;
+            dirtyColliders.Add(collider);
+        }
+    }
+
+    internal void MarkDirty(Rigidbody body)
+    {
+        if (!disposed && !body.QueuedForSync)
+        {
+            body.QueuedForSync = true;
+            dirtyBodies.Add(body);
+        }
+    }
+
+    /// <summary>Brings the solver up to date with everything marked since the last time.</summary>
+    internal void SyncPending()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        if (movedTransforms.Count > 0)
+        {
+            TakeMovedTransforms();
+        }
+
+        if (dirtyBodies.Count > 0)
+        {
+            SyncBodies();
+        }
+
+        if (dirtyColliders.Count > 0)
+        {
+            SyncColliders();
+        }
+
+        foreach (var body in bodies)
+        {
+            if (body.MassDirty)
+            {
+                body.UpdateMassProperties();
+            }
+        }
+
+        foreach (var body in movedBodies)
+        {
+            body.QueuedForMove = false;
+            body.OnTransformMovedByCode();
+        }
+
+        movedBodies.Clear();
+        if (hasUnregistered)
+        {
+            hasUnregistered = false;
+            colliders.RemoveAll(static c => !c.Registered && !c.InPhysics);
+            bodies.RemoveAll(static b => !b.Registered && b.Body is null);
+        }
+    }
+
+    /// <summary>Removal only sets a flag, so once per step every component is checked against its state in the solver.</summary>
+    private void ScanForChanges()
+    {
+        foreach (var collider in colliders)
+        {
+            if (collider.ShouldExist != collider.InPhysics)
+            {
+                MarkDirty(collider);
+            }
+        }
+
+        foreach (var body in bodies)
+        {
+            if (body.ShouldExist != (body.Body is not null))
+            {
+                MarkDirty(body);
+            }
+        }
+    }
+
+    private void TakeMovedTransforms()
+    {
+        foreach (var transform in movedTransforms)
+        {
+            transform.MovedSincePhysicsSync = false;
+            foreach (var component in transform.GameObject.Components)
+            {
+                if (component is Collider collider && collider.Registered)
+                {
+                    MarkDirty(collider);
+                }
+                else if (component is Rigidbody body && body.Registered && !body.QueuedForMove)
+                {
+                    body.QueuedForMove = true;
+                    movedBodies.Add(body);
+                }
+            }
+        }
+
+        movedTransforms.Clear();
+    }
+
+    private void SyncBodies()
+    {
+        foreach (var body in dirtyBodies)
+        {
+            body.QueuedForSync = false;
+            var exists = body.Registered && body.ShouldExist;
+            if (exists && body.Body is null)
+            {
+                body.CreateBody(world);
+                MarkCollidersBelow(body.GameObject);
+            }
+            else if (!exists && body.Body is not null)
+            {
+                foreach (var collider in body.Colliders.ToArray())
+                {
+                    Detach(collider);
+                }
+
+                body.DestroyBody(world);
+                MarkCollidersBelow(body.GameObject);
+            }
+            else if (exists)
+            {
+                // Enabled again, or another rigid body appeared nearer: let the colliders re-pick their body.
+                MarkCollidersBelow(body.GameObject);
+            }
+        }
+
+        dirtyBodies.Clear();
+    }
+
+    private void SyncColliders()
+    {
+        for (var i = 0; i < dirtyColliders.Count; i++)
+        {
+            var collider = dirtyColliders[i];
+            collider.QueuedForSync = false;
+            Sync(collider);
+        }
+
+        dirtyColliders.Clear();
+    }
+
+    private void Sync(Collider collider)
+    {
+        if (!collider.Registered || !collider.ShouldExist)
+        {
+            if (collider.InPhysics)
+            {
+                Detach(collider);
+            }
+
+            collider.Existing = false;
+            return;
+        }
+
+        var owner = collider.AttachedRigidbody;
+        if (owner?.Body is null)
+        {
+            owner = null;
+        }
+
+        var flipped = collider.InPhysics && collider.IsTrigger != collider.IsTriggerInPhysics;
+        if (collider.InPhysics && (flipped || owner != collider.Owner || collider.ForceRebuild
+            || collider.PhysicsLayer != collider.GameObject.Layer))
+        {
+            Detach(collider);
+        }
+
+        if (!collider.Existing || flipped)
+        {
+            collider.Incarnation++;
+            collider.Existing = true;
+        }
+
+        var frame = FrameOf(collider, owner);
+        if (!collider.InPhysics)
+        {
+            Attach(collider, owner, frame);
+            return;
+        }
+
+        if (collider.StaticBody is { } staticBody)
+        {
+            PlaceStaticBody(collider, staticBody);
+        }
+
+        if (frame == collider.BuiltFrame && collider.Version == collider.BuiltVersion)
+        {
+            return;
+        }
+
+        if (collider.TryRefit(frame))
+        {
+            collider.BuiltFrame = frame;
+            collider.BuiltVersion = collider.Version;
+            WakeAround(collider.StaticBody ?? owner!.Body!);
+            if (owner is not null)
+            {
+                owner.MassDirty = true;
+            }
+        }
+        else
+        {
+            Detach(collider);
+            Attach(collider, owner, frame);
+        }
+    }
+
+    private static ShapeFrame FrameOf(Collider collider, Rigidbody? owner)
+    {
+        var transform = collider.Transform;
+        if (owner is null)
+        {
+            return new ShapeFrame(default, Quaternion.Identity, transform.LossyScale);
+        }
+
+        var pivot = owner.Transform;
+        var inverse = Quaternion.Conjugate(pivot.Rotation);
+        var offset = Vector3.Transform(transform.Position - pivot.Position, inverse);
+        var rotation = Quaternion.Normalize(inverse * transform.Rotation);
+        return new ShapeFrame(offset, rotation, transform.LossyScale);
+    }
+
+    private void Attach(Collider collider, Rigidbody? owner, in ShapeFrame frame)
+    {
+        collider.CreateShapes(frame, collider.Shapes);
+        if (owner is not null)
+        {
+            var body = owner.Body!;
+            foreach (var shape in collider.Shapes)
+            {
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            owner.Colliders.Add(collider);
+            owner.MassDirty = true;
+            body.SetActivationState(true);
+        }
+        else
+        {
+            var body = world.CreateRigidBody();
+            body.Tag = collider;
+            body.MotionType = MotionType.Static;
+            body.Position = collider.Transform.Position.ToJitter();
+            body.Orientation = collider.Transform.Rotation.ToJitter();
+            foreach (var shape in collider.Shapes)
+            {
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            collider.StaticBody = body;
+            WakeAround(body);
+        }
+
+        foreach (var shape in collider.Shapes)
+        {
+            shapesById[shape.ShapeId] = (IColliderShape)shape;
+        }
+
+        collider.Owner = owner;
+        collider.InPhysics = true;
+        collider.IsTriggerInPhysics = collider.IsTrigger;
+        collider.PhysicsLayer = collider.GameObject.Layer;
+        collider.BuiltFrame = frame;
+        collider.BuiltVersion = collider.Version;
+        collider.ForceRebuild = false;
+    }
+
+    private void Detach(Collider collider)
+    {
+        foreach (var shape in collider.Shapes)
+        {
+            shapesById.Remove(shape.ShapeId);
+        }
+
+        if (collider.StaticBody is { } staticBody)
+        {
+            WakeAround(staticBody);
+            world.Remove(staticBody);
+            collider.StaticBody = null;
+        }
+        else if (collider.Owner?.Body is { } body)
+        {
+            WakeAround(body);
+            foreach (var shape in collider.Shapes)
+            {
+                body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            collider.Owner.Colliders.Remove(collider);
+            collider.Owner.MassDirty = true;
+            body.SetActivationState(true);
+        }
+
+        collider.Shapes.Clear();
+        collider.Owner = null;
+        collider.InPhysics = false;
+    }
+
+    private static void PlaceStaticBody(Collider collider, RigidBody body)
+    {
+        var position = collider.Transform.Position.ToJitter();
+        var orientation = collider.Transform.Rotation.ToJitter();
+        if (body.Position.Equals(position) && body.Orientation.Equals(orientation))
+        {
+            return;
+        }
+
+        body.Position = position;
+        body.Orientation = orientation;
+        WakeAround(body);
+    }
+
+    /// <summary>Bodies resting on something that moves or goes away must notice.</summary>
+    private static void WakeAround(RigidBody body)
+    {
+        foreach (var arbiter in body.Contacts)
+        {
+            var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+            if (other.MotionType != MotionType.Static)
+            {
+                other.SetActivationState(true);
+            }
+        }
+    }
+
+    private void MarkCollidersBelow(GameObject gameObject)
+    {
+        foreach (var collider in gameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            MarkDirty(collider);
+        }
+    }
+}
