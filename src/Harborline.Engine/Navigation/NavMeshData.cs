@@ -1,5 +1,5 @@
 using System.Numerics;
-using Harborline.Engine.Rendering;
+using Harborline.Engine.Mathematics;
 
 namespace Harborline.Engine.Navigation;
 
