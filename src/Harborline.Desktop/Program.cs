@@ -1,5 +1,7 @@
+using Harborline.Desktop.Automation;
 using Harborline.Desktop.Cli;
 using Harborline.Desktop.Hosting;
+using Harborline.Desktop.Window;
 
 var parsed = CommandLine.Parse(args);
 if (parsed.Options is not { } options)
@@ -12,11 +14,35 @@ if (parsed.Options is not { } options)
     return parsed.ExitCode;
 }
 
-using var session = GameSession.TryCreate(options, out var problem);
-if (session is null)
+InputRecording? replay = null;
+if (options.ReplayPath is { } replayPath)
 {
-    Console.Error.WriteLine(problem);
+    replay = InputRecording.Load(replayPath, out var replayProblem);
+    if (replay is null || GameSession.ApplyRecording(options, replay, out replayProblem) is not { } replayOptions)
+    {
+        Console.Error.WriteLine(replayProblem);
+        return 2;
+    }
+
+    options = replayOptions;
+}
+
+if (options.Headless)
+{
+    using var session = GameSession.TryCreate(options, out var problem);
+    if (session is null)
+    {
+        Console.Error.WriteLine(problem);
+        return 2;
+    }
+
+    return HeadlessRunner.Run(session, options, replay);
+}
+
+if (!DisplayCheck.HasDisplay(Environment.GetEnvironmentVariable))
+{
+    Console.Error.WriteLine(DisplayCheck.Advice);
     return 2;
 }
 
-return HeadlessRunner.Run(session, options);
+return WindowedRunner.Run(options, replay);

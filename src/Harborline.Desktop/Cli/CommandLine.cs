@@ -8,6 +8,9 @@ namespace Harborline.Desktop.Cli;
 public static class CommandLine
 {
     private const double MaxFrameSeconds = 0.1;
+    private const int MinWindowSide = 160;
+    private const int MaxWindowSide = 16384;
+    private const int MaxFps = 1000;
 
     /// <summary>The outcome of parsing: options to run with, or an exit code (help, or an error).</summary>
     public sealed record Outcome(LaunchOptions? Options, int ExitCode, string? Message);
@@ -24,10 +27,20 @@ public static class CommandLine
         var deviceMemory = new Option<int?>("--device-memory") { Description = "Device memory in MB to report (automation runs use 4096)." };
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service." };
         var dumpScene = new Option<string?>("--dump-scene") { Description = "Write a JSON dump of the scene after the last frame." };
+        var width = new Option<int?>("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth})." };
+        var height = new Option<int?>("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight})." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame drawn (with --frames: of frame N)." };
+        var view = new Option<string?>("--view") { Description = "Look from the object at this path: the main camera takes its pose and its camera behaviours are switched off." };
+        var fps = new Option<int?>("--fps") { Description = "Frames drawn per second (default 60); the simulation keeps its own fixed frames." };
+        var record = new Option<string?>("--record") { Description = "Record the raw input of every frame to this file (JSON lines)." };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording instead of the devices; its header sets the seed, frame time, window size, scene, control mode, clock and device memory." };
+        var controlMode = new Option<string?>("--control-mode") { Description = "simple (keyboard and mouse) or touch (on-screen controls driven by mouse drags and touches)." };
 
         var root = new RootCommand("Harborline, an open-world action game.")
         {
             headless, frames, frameTime, scene, seed, dataDir, deviceMemory, noAds, dumpScene,
+            width, height, fullscreen, screenshot, view, fps, record, replay, controlMode,
         };
 
         var result = root.Parse(args);
@@ -70,10 +83,58 @@ public static class CommandLine
             return Error("--data-dir needs a folder.");
         }
 
+        if ((CheckSize("--width", result.GetValue(width)) ?? CheckSize("--height", result.GetValue(height))) is { } sizeProblem)
+        {
+            return Error(sizeProblem);
+        }
+
+        var rate = result.GetValue(fps);
+        if (rate is < 1 or > MaxFps)
+        {
+            return Error($"--fps needs a whole number of frames per second from 1 to {MaxFps}.");
+        }
+
+        var isHeadless = result.GetValue(headless);
+        var screenshotPath = result.GetValue(screenshot);
+        if (screenshotPath is not null && (isHeadless || screenshotPath.Trim().Length == 0))
+        {
+            return Error(isHeadless
+                ? "--screenshot needs the window: a headless run draws nothing. Drop --headless (under Xvfb on a server)."
+                : "--screenshot needs a file name.");
+        }
+
+        var recordPath = result.GetValue(record);
+        var replayPath = result.GetValue(replay);
+        if (recordPath is not null && replayPath is not null)
+        {
+            return Error("--record and --replay cannot be used together.");
+        }
+
+        if ((recordPath ?? replayPath) is { } recordingPath && recordingPath.Trim().Length == 0)
+        {
+            return Error("--record and --replay need a file name.");
+        }
+
+        HostControlMode? mode = null;
+        if (result.GetValue(controlMode) is { } modeText)
+        {
+            if (!TryControlMode(modeText, out var parsed))
+            {
+                return Error($"--control-mode '{modeText}' is not a control mode: use simple or touch.");
+            }
+
+            mode = parsed;
+        }
+
+        if (result.GetValue(view) is { } viewPath && viewPath.Trim().Length == 0)
+        {
+            return Error("--view needs the path of an object, such as /Sites/Harbour.");
+        }
+
         return new Outcome(
             new LaunchOptions
             {
-                Headless = result.GetValue(headless),
+                Headless = isHeadless,
                 Frames = frameCount,
                 FrameTicks = ticks,
                 Scene = result.GetValue(scene),
@@ -82,6 +143,16 @@ public static class CommandLine
                 DeviceMemoryMb = memory,
                 NoAds = result.GetValue(noAds),
                 DumpScenePath = result.GetValue(dumpScene),
+                FrameTimeGiven = result.GetValue(frameTime) is not null,
+                Width = result.GetValue(width),
+                Height = result.GetValue(height),
+                Fullscreen = result.GetValue(fullscreen),
+                ScreenshotPath = screenshotPath,
+                ViewPath = result.GetValue(view),
+                Fps = rate,
+                RecordPath = recordPath,
+                ReplayPath = replayPath,
+                ControlMode = mode,
             },
             0,
             null);
@@ -115,6 +186,31 @@ public static class CommandLine
         problem = "";
         return true;
     }
+
+    /// <summary>Reads "simple" or "touch" (any letter case).</summary>
+    public static bool TryControlMode(string text, out HostControlMode mode)
+    {
+        switch (text.Trim().ToLowerInvariant())
+        {
+            case "simple":
+                mode = HostControlMode.Simple;
+                return true;
+            case "touch":
+                mode = HostControlMode.Touch;
+                return true;
+            default:
+                mode = HostControlMode.Simple;
+                return false;
+        }
+    }
+
+    /// <summary>The name of a control mode as the command line and recordings write it.</summary>
+    public static string ControlModeName(HostControlMode mode) => mode == HostControlMode.Touch ? "touch" : "simple";
+
+    private static string? CheckSize(string option, int? pixels) =>
+        pixels is < MinWindowSide or > MaxWindowSide
+            ? $"{option} needs a whole number of pixels from {MinWindowSide} to {MaxWindowSide}."
+            : null;
 
     private static Outcome Error(string message) => new(null, 2, message);
 }

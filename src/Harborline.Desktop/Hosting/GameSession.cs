@@ -1,5 +1,8 @@
+using System.Globalization;
+using Harborline.Desktop.Automation;
 using Harborline.Desktop.Cli;
 using Harborline.Engine;
+using Harborline.Engine.Audio;
 using Harborline.Engine.Platform;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
@@ -15,13 +18,20 @@ public sealed class GameSession : IDisposable
 {
     private readonly List<IDisposable> owned = [];
 
-    private GameSession(LaunchOptions options)
+    private GameSession(LaunchOptions options, Func<Action<string>, IAudioBackend>? openAudio)
     {
+        Options = options;
         DataFolderPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var file = new FilePlatformLog(Path.Combine(DataFolderPath, "harborline.log"));
         owned.Add(file);
         Log = new CompositePlatformLog(new ConsolePlatformLog(), file);
         Store = SettingsStoreFactory.Open(DataFolderPath, Log, () => DateTime.UtcNow);
+
+        var audio = openAudio?.Invoke(Log.Log) ?? new NullAudioBackend();
+        if (audio is IDisposable device)
+        {
+            owned.Add(device);
+        }
 
         Simulation? simulation = null;
         var analytics = new JsonLinesAnalyticsLogger(
@@ -34,26 +44,38 @@ public sealed class GameSession : IDisposable
             analytics,
             Log,
             new LocalGameServices(Log),
-            new LocalAppStore(Log));
+            new LocalAppStore(Log))
+        {
+            AudioBackend = audio,
+        };
 
         var automation = options.IsAutomation;
-        var seed = options.Seed ?? (automation ? 1 : unchecked((int)DateTime.UtcNow.Ticks));
-        var memory = options.DeviceMemoryMb ?? (automation ? DeviceFacts.Headless.MemoryMb : MachineMemoryMb());
+        Seed = options.Seed ?? (automation ? 1 : unchecked((int)DateTime.UtcNow.Ticks));
+        DeviceMemoryMb = options.DeviceMemoryMb ?? (automation ? DeviceFacts.Headless.MemoryMb : MachineMemoryMb());
+
+        // A recorded play run reads a clock that starts now and runs with the simulation, so its replay
+        // sees the same dates; other play runs read the real clock.
+        var realClock = !automation && options.RecordPath is null;
+        ClockStart = options.ClockStart ?? (options.RecordPath is not null && !automation ? DateTime.Now : new SimulationOptions().ClockStart);
         simulation = HarborlineGame.CreateSimulation(Store, services, new SimulationOptions
         {
             FrameTicks = options.FrameTicks,
-            Seed = seed,
-            Device = DeviceFacts.Headless with { MemoryMb = memory },
-            Clock = automation ? null : new SystemClock(),
+            Seed = Seed,
+            Device = new DeviceFacts(DeviceMemoryMb, options.WindowWidth, options.WindowHeight),
+            ClockStart = ClockStart,
+            Clock = realClock ? new SystemClock() : null,
         });
         Simulation = simulation;
         if (!automation)
         {
-            Log.Log($"Random seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            Log.Log($"Random seed {Seed.ToString(CultureInfo.InvariantCulture)}");
         }
 
         StartIndex = HarborlineGame.StartScene(simulation.Catalog, options.Scene, automation);
     }
+
+    /// <summary>The options the session was made from.</summary>
+    public LaunchOptions Options { get; }
 
     /// <summary>The engine.</summary>
     public Simulation Simulation { get; }
@@ -70,8 +92,20 @@ public sealed class GameSession : IDisposable
     /// <summary>Build index of the first scene.</summary>
     public int StartIndex { get; }
 
-    /// <summary>Creates a session, or explains why the options cannot start one.</summary>
-    public static GameSession? TryCreate(LaunchOptions options, out string problem)
+    /// <summary>Seed of the random source in use.</summary>
+    public int Seed { get; }
+
+    /// <summary>Device memory in MB the game is told.</summary>
+    public int DeviceMemoryMb { get; }
+
+    /// <summary>Local time at the first frame, unless the run reads the real clock.</summary>
+    public DateTime ClockStart { get; }
+
+    /// <summary>
+    /// Creates a session, or explains why the options cannot start one. <paramref name="openAudio"/> opens
+    /// the sound device with the session's log; the device closes after the quit sequence.
+    /// </summary>
+    public static GameSession? TryCreate(LaunchOptions options, out string problem, Func<Action<string>, IAudioBackend>? openAudio = null)
     {
         if (options.Scene is not null && !HarborlineGame.CreateCatalog().TryResolve(options.Scene, out _))
         {
@@ -80,8 +114,31 @@ public sealed class GameSession : IDisposable
         }
 
         problem = "";
-        return new GameSession(options);
+        return new GameSession(options, openAudio);
     }
+
+    /// <summary>
+    /// The options of a replay: the recording's header applied to <paramref name="options"/>, or a
+    /// problem when they contradict it.
+    /// </summary>
+    public static LaunchOptions? ApplyRecording(LaunchOptions options, InputRecording recording, out string problem) =>
+        recording.Header.ApplyTo(options, SceneIndex, out problem) is { } applied
+            ? applied with { Frames = options.Frames ?? (int)Math.Min(int.MaxValue, Math.Max(1, recording.FrameCount)) }
+            : null;
+
+    /// <summary>The header a recording of this session starts with.</summary>
+    public RecordingHeader RecordingHeader() => new()
+    {
+        Seed = Seed,
+        FrameTicks = Options.FrameTicks,
+        Width = Options.WindowWidth,
+        Height = Options.WindowHeight,
+        Scene = Simulation.Catalog.NameOf(StartIndex),
+        ControlMode = Options.ControlMode ?? HostControlMode.Simple,
+        ClockStart = ClockStart,
+        DeviceMemoryMb = DeviceMemoryMb,
+        Ads = Simulation.Services.Advertising is not null,
+    };
 
     /// <summary>Loads the first scene.</summary>
     public void Start() => Simulation.Start(StartIndex);
@@ -96,6 +153,9 @@ public sealed class GameSession : IDisposable
             item.Dispose();
         }
     }
+
+    private static int? SceneIndex(string nameOrIndex) =>
+        HarborlineGame.CreateCatalog().TryResolve(nameOrIndex, out var index) ? index : null;
 
     private static int MachineMemoryMb()
     {

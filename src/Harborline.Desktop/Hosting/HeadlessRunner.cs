@@ -1,67 +1,38 @@
+using Harborline.Desktop.Automation;
 using Harborline.Desktop.Cli;
-using Harborline.Engine.Diagnostics;
+using Harborline.Engine.Input;
 
 namespace Harborline.Desktop.Hosting;
 
 /// <summary>Runs the game with the engine only: fixed frames as fast as the machine allows, no window.</summary>
 public static class HeadlessRunner
 {
-    /// <summary>Runs the session; returns the process exit code.</summary>
-    public static int Run(GameSession session, LaunchOptions options)
+    /// <summary>
+    /// Runs the session; returns the process exit code. Each frame's input comes from
+    /// <paramref name="input"/> (a replay or a script), or is empty.
+    /// </summary>
+    public static int Run(GameSession session, LaunchOptions options, IFrameInputSource? input = null)
     {
         using var signals = new QuitSignals();
+        using var run = AutomationRun.Begin(session, options, out var problem);
+        if (run is null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
         var simulation = session.Simulation;
-        byte[]? dump = null;
-        if (options.DumpScenePath is not null)
+        var idle = RawInput.Empty with { WindowWidth = options.WindowWidth, WindowHeight = options.WindowHeight };
+        while (!signals.Requested && !simulation.ExitRequested && !run.Finished)
         {
-            simulation.LateUpdateFinished += () =>
+            run.Driver.Run(input?.InputFor(run.Driver.FramesRun + 1) ?? idle);
+            if (run.ViewMissing(out problem))
             {
-                if (options.Frames is { } last && simulation.Time.FrameCount == last)
-                {
-                    dump = SceneDump.Write(simulation);
-                }
-            };
-        }
-
-        session.Start();
-        var frame = 0L;
-        while (!signals.Requested && !simulation.ExitRequested && (options.Frames is not { } total || frame < total))
-        {
-            simulation.RunFrame();
-            frame++;
-        }
-
-        if (options.DumpScenePath is { } path)
-        {
-            dump ??= SceneDump.Write(simulation);
-            if (!TryWrite(path, dump, out var problem))
-            {
-                session.Log.Log(problem);
-                return 1;
+                Console.Error.WriteLine(problem);
+                return 2;
             }
         }
 
-        return 0;
-    }
-
-    private static bool TryWrite(string path, byte[] bytes, out string problem)
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            File.WriteAllBytes(path, bytes);
-            problem = "";
-            return true;
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            problem = $"Could not write the scene dump to {path}: {exception.Message}";
-            return false;
-        }
+        return run.Finish();
     }
 }

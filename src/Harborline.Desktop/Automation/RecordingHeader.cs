@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Text.Json;
+using Harborline.Desktop.Cli;
+
+namespace Harborline.Desktop.Automation;
+
+/// <summary>
+/// The first line of an input recording: everything besides the input that the run depended on, so a
+/// replay starts the same way.
+/// </summary>
+public sealed record RecordingHeader
+{
+    /// <summary>The value of the "format" field.</summary>
+    public const string FormatName = "harborline-input";
+
+    /// <summary>The version this build writes and reads.</summary>
+    public const int Version = 1;
+
+    private const string ClockFormat = "yyyy-MM-dd'T'HH:mm:ss.fffffff";
+
+    /// <summary>Seed of the random source.</summary>
+    public required int Seed { get; init; }
+
+    /// <summary>Ticks of one simulation frame.</summary>
+    public required int FrameTicks { get; init; }
+
+    /// <summary>Window width of the recorded run.</summary>
+    public required int Width { get; init; }
+
+    /// <summary>Window height of the recorded run.</summary>
+    public required int Height { get; init; }
+
+    /// <summary>Name of the first scene.</summary>
+    public required string Scene { get; init; }
+
+    /// <summary>The control mode.</summary>
+    public required HostControlMode ControlMode { get; init; }
+
+    /// <summary>Local time at the first frame.</summary>
+    public required DateTime ClockStart { get; init; }
+
+    /// <summary>Device memory in MB.</summary>
+    public required int DeviceMemoryMb { get; init; }
+
+    /// <summary>Whether the advertising service was on.</summary>
+    public required bool Ads { get; init; }
+
+    /// <summary>The header as one JSON line.</summary>
+    public string ToJson()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("format", FormatName);
+            json.WriteNumber("version", Version);
+            json.WriteNumber("seed", Seed);
+            json.WriteNumber("frameTicks", FrameTicks);
+            json.WriteNumber("width", Width);
+            json.WriteNumber("height", Height);
+            json.WriteString("scene", Scene);
+            json.WriteString("controlMode", CommandLine.ControlModeName(ControlMode));
+            json.WriteString("clockStart", ClockStart.ToString(ClockFormat, CultureInfo.InvariantCulture));
+            json.WriteNumber("deviceMemory", DeviceMemoryMb);
+            json.WriteBoolean("ads", Ads);
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    /// <summary>Reads a header line; the problem says what is wrong when it is not one.</summary>
+    public static RecordingHeader? Parse(string line, out string problem)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(line);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("format", out var format) || format.GetString() != FormatName)
+            {
+                problem = "its first line is not a Harborline input recording header.";
+                return null;
+            }
+
+            var version = root.GetProperty("version").GetInt32();
+            if (version != Version)
+            {
+                problem = $"it is version {version.ToString(CultureInfo.InvariantCulture)} of the format; this build reads version {Version.ToString(CultureInfo.InvariantCulture)}.";
+                return null;
+            }
+
+            var modeText = root.GetProperty("controlMode").GetString() ?? "";
+            if (!CommandLine.TryControlMode(modeText, out var mode))
+            {
+                problem = $"its control mode '{modeText}' is unknown.";
+                return null;
+            }
+
+            var clockText = root.GetProperty("clockStart").GetString() ?? "";
+            if (!DateTime.TryParseExact(clockText, ClockFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var clock))
+            {
+                problem = $"its clock start '{clockText}' is not a date and time.";
+                return null;
+            }
+
+            problem = "";
+            return new RecordingHeader
+            {
+                Seed = root.GetProperty("seed").GetInt32(),
+                FrameTicks = root.GetProperty("frameTicks").GetInt32(),
+                Width = root.GetProperty("width").GetInt32(),
+                Height = root.GetProperty("height").GetInt32(),
+                Scene = root.GetProperty("scene").GetString() ?? "",
+                ControlMode = mode,
+                ClockStart = DateTime.SpecifyKind(clock, DateTimeKind.Local),
+                DeviceMemoryMb = root.GetProperty("deviceMemory").GetInt32(),
+                Ads = root.GetProperty("ads").GetBoolean(),
+            };
+        }
+        catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            problem = $"its header cannot be read ({exception.Message}).";
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The options of a replay of this recording: the header's values, or a problem when an option that
+    /// was given says otherwise. <paramref name="sceneIndex"/> resolves a scene name or index.
+    /// </summary>
+    public LaunchOptions? ApplyTo(LaunchOptions options, Func<string, int?> sceneIndex, out string problem)
+    {
+        var clashes = new List<string>();
+        if (options.Seed is { } seed && seed != Seed)
+        {
+            clashes.Add($"--seed {seed.ToString(CultureInfo.InvariantCulture)} (recorded {Seed.ToString(CultureInfo.InvariantCulture)})");
+        }
+
+        if (options.FrameTimeGiven && options.FrameTicks != FrameTicks)
+        {
+            clashes.Add($"--frame-time (recorded {FrameTicks.ToString(CultureInfo.InvariantCulture)} ticks of 1/3000 s)");
+        }
+
+        if (options.Width is { } width && width != Width)
+        {
+            clashes.Add($"--width {width.ToString(CultureInfo.InvariantCulture)} (recorded {Width.ToString(CultureInfo.InvariantCulture)})");
+        }
+
+        if (options.Height is { } height && height != Height)
+        {
+            clashes.Add($"--height {height.ToString(CultureInfo.InvariantCulture)} (recorded {Height.ToString(CultureInfo.InvariantCulture)})");
+        }
+
+        if (options.Scene is { } scene && sceneIndex(scene) != sceneIndex(Scene))
+        {
+            clashes.Add($"--scene {scene} (recorded {Scene})");
+        }
+
+        if (options.ControlMode is { } mode && mode != ControlMode)
+        {
+            clashes.Add($"--control-mode {CommandLine.ControlModeName(mode)} (recorded {CommandLine.ControlModeName(ControlMode)})");
+        }
+
+        if (options.DeviceMemoryMb is { } memory && memory != DeviceMemoryMb)
+        {
+            clashes.Add($"--device-memory {memory.ToString(CultureInfo.InvariantCulture)} (recorded {DeviceMemoryMb.ToString(CultureInfo.InvariantCulture)})");
+        }
+
+        if (options.NoAds && Ads)
+        {
+            clashes.Add("--no-ads (recorded with ads)");
+        }
+
+        if (clashes.Count > 0)
+        {
+            problem = "The replay's recording says otherwise: " + string.Join(", ", clashes) + ". Leave these options out.";
+            return null;
+        }
+
+        problem = "";
+        return options with
+        {
+            Seed = Seed,
+            FrameTicks = FrameTicks,
+            Width = Width,
+            Height = Height,
+            Scene = Scene,
+            ControlMode = ControlMode,
+            DeviceMemoryMb = DeviceMemoryMb,
+            NoAds = !Ads,
+            ClockStart = ClockStart,
+        };
+    }
+}

@@ -1,0 +1,134 @@
+namespace Harborline.Desktop.Rendering;
+
+/// <summary>
+/// The 3D shaders. Light is worked out per vertex (one sun and an ambient term); the pixel stage only
+/// mixes in the fog, either from a per-vertex amount (low fog detail) or from the distance of each pixel
+/// (finer fog), and samples no texture: on a software rasterizer pixel work is what costs.
+/// </summary>
+internal static class ShaderSource
+{
+    private const string Common = """
+        uniform vec3 viewPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float fogDensity;
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        out float fragFog;
+
+        void shade(vec3 world, vec3 normal)
+        {
+            float diffuse = max(dot(normalize(normal), -lightDir), 0.0);
+            vec3 lit = vertexColor.rgb * colDiffuse.rgb * (ambient + lightColor * diffuse);
+            fragColor = vec4(lit, vertexColor.a * colDiffuse.a);
+            fragWorld = world;
+            float d = fogDensity * distance(world, viewPos);
+            fragFog = 1.0 - exp(-d * d);
+        }
+        """;
+
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        """ + Common + """
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            shade(world.xyz, (matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        """ + Common + """
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            shade(world.xyz, mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        in float fragFog;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform float fogDensity;
+        uniform int fogPerPixel;
+        out vec4 finalColor;
+
+        void main()
+        {
+            float fog = fragFog;
+            if (fogPerPixel != 0)
+            {
+                float d = fogDensity * distance(fragWorld, viewPos);
+                fog = 1.0 - exp(-d * d);
+            }
+
+            finalColor = vec4(mix(fragColor.rgb, fogColor.rgb, fog), fragColor.a);
+        }
+        """;
+
+    /// <summary>Shows a texture through the circle inscribed in the rectangle it is drawn in.</summary>
+    public const string CircleMask = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 d = fragTexCoord - vec2(0.5);
+            float edge = 0.5 - length(d);
+            if (edge < 0.0) discard;
+            vec4 texel = texture(texture0, fragTexCoord);
+            finalColor = texel * colDiffuse * fragColor;
+            finalColor.a *= clamp(edge * 200.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>A nine-tap blur for the panels' backgrounds, run on an image drawn at reduced size.</summary>
+    public const string Blur = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 sum = vec4(0.0);
+            for (int x = -1; x <= 1; x++)
+            {
+                for (int y = -1; y <= 1; y++)
+                {
+                    sum += texture(texture0, fragTexCoord + vec2(x, y) * texel * 1.5);
+                }
+            }
+
+            finalColor = vec4((sum / 9.0).rgb, 1.0) * fragColor;
+        }
+        """;
+}
