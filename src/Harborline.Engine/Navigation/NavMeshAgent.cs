@@ -141,7 +141,7 @@ public sealed class NavMeshAgent : Behaviour
         }
 
         var moved = NextPosition + (Velocity * dt);
-        var onMesh = Mesh.SamplePosition(moved, 2f, AreaMask);
+        var onMesh = Mesh.ProjectPosition(moved, 2f, AreaMask);
         NextPosition = onMesh.Hit ? onMesh.Position : moved;
         if (UpdatePosition)
         {

@@ -119,6 +119,34 @@ public sealed class NavMeshData
     }
 
     /// <summary>
+    /// The mesh point straight above or below <paramref name="position"/>: of the polygons under it, the
+    /// one whose height is nearest, within <paramref name="maxHeight"/>. Where no polygon lies under it,
+    /// the nearest point within <paramref name="maxHeight"/> (as <see cref="SamplePosition"/>). Walkers
+    /// use this to stay on the surface they stand on, so a kerb never pulls them back sideways.
+    /// </summary>
+    public NavMeshHit ProjectPosition(Vector3 position, float maxHeight, int areaMask = AllAreas)
+    {
+        if (polygons.Length == 0 || !float.IsFinite(position.X) || !float.IsFinite(position.Z))
+        {
+            return NavMeshHit.None;
+        }
+
+        var best = NavMeshHit.None;
+        var (bx, bz) = BucketOf(position.X, position.Z);
+        foreach (var index in buckets[(bz * bucketsX) + bx])
+        {
+            var polygon = polygons[index];
+            var rise = MathF.Abs(polygon.Height - position.Y);
+            if ((areaMask & (1 << polygon.Area)) != 0 && rise <= maxHeight && rise < best.Distance && polygon.ContainsXZ(position.X, position.Z, 0f))
+            {
+                best = new NavMeshHit(true, position with { Y = polygon.Height }, rise, index, polygon.Area);
+            }
+        }
+
+        return best.Hit ? best : SamplePosition(position, maxHeight, areaMask);
+    }
+
+    /// <summary>
     /// Computes a path from <paramref name="source"/> to <paramref name="target"/> into <paramref name="path"/>.
     /// Both ends are first moved onto the mesh (within <paramref name="snapDistance"/>); when the target
     /// cannot be reached the path ends at the reachable point nearest to it. Returns true unless invalid.

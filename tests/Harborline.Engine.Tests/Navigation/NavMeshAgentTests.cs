@@ -14,7 +14,7 @@ public class NavMeshAgentTests
             var surface = scene.CreateObject("NavMesh").AddComponent<NavMeshSurface>();
             surface.Data = new NavMeshBuilder()
                 .AddRect(0, 0, 60, 4, 0.15f)
-                .AddRect(56, 4, 60, 40, 0.15f)
+                .AddRect(56, 4, 60, 40, 0f)
                 .Build();
             var walker = scene.CreateObject("Walker");
             walker.Transform.Position = new Vector3(2, 0.15f, 2);
@@ -26,7 +26,7 @@ public class NavMeshAgentTests
     }
 
     [Fact]
-    public void AnAgentWalksItsPathRoundTheCornerAndStopsWithinItsStoppingDistance()
+    public void AnAgentWalksItsPathRoundTheCornerAndDownTheKerbAndStopsWithinItsStoppingDistance()
     {
         var (world, agent) = Walker();
         Assert.True(agent.SetDestination(new Vector3(58, 0, 38)));
@@ -39,14 +39,14 @@ public class NavMeshAgentTests
         {
             world.Frames(1);
             var at = agent.Transform.Position;
-            Assert.True(mesh.SamplePosition(at, 0.05f).Hit, $"{at} is off the mesh");
+            Assert.True(mesh.ProjectPosition(at, 0.01f) is { Hit: true } under && under.Position == at, $"{at} is off the mesh");
             if (agent.RemainingDistance > 5f)
             {
                 slowest = Math.Min(slowest, agent.DesiredVelocity.Length());
             }
         }
 
-        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(58, 0.15f, 38)) <= 0.6f);
+        Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(58, 0f, 38)) <= 0.6f);
         Assert.Equal(2f, slowest, 2);
         world.Frames(1);
         Assert.True(agent.DesiredVelocity.Length() < 0.1f, "an agent that has arrived wants to go nowhere");

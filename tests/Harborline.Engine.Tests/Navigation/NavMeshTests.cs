@@ -90,6 +90,19 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void ProjectingKeepsAPointOnTheSurfaceUnderItWhereSamplingWouldPullItBackOverTheKerb()
+    {
+        var mesh = Street();
+        var justOffTheKerb = new Vector3(42f, 0.15f, 4.05f);
+
+        Assert.Equal(4f, mesh.SamplePosition(justOffTheKerb, 1f).Position.Z, 3);
+        var under = mesh.ProjectPosition(justOffTheKerb, 1f);
+        Assert.Equal(new Vector3(42f, 0.02f, 4.05f), under.Position);
+        Assert.Equal(0.13f, under.Distance, 3);
+        Assert.Equal(new Vector3(50f, 0.15f, 4f), mesh.ProjectPosition(new Vector3(50f, 0.15f, 5f), 1f).Position);
+    }
+
+    [Fact]
     public void APathAcrossTheRoadTakesTheCrossingAndNeverLeavesTheMesh()
     {
         var mesh = Street();
@@ -141,7 +154,7 @@ public class NavMeshTests
             for (var s = 0; s <= steps; s++)
             {
                 var point = Vector3.Lerp(a, b, s / (float)steps);
-                var hit = mesh.SamplePosition(point, 1f);
+                var hit = mesh.ProjectPosition(point, 1f);
                 Assert.True(hit.Hit, $"{point} is off the mesh");
                 var flat = new Vector2(hit.Position.X - point.X, hit.Position.Z - point.Z).Length();
                 Assert.True(flat < 0.01f, $"{point} is {flat} m beside the mesh");

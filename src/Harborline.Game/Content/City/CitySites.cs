@@ -21,10 +21,11 @@ internal static class CitySites
         sites.Point("PlayerStart", start, 0f);
         sites.Point("SP", Beside(50f, 1f, -20f), 0f);
 
-        sites.View("Views/StreetCorner", new Vector3(57.5f, 1.8f, 40f), new Vector3(40f, 10f, 200f));
-        sites.View("Views/Airport", new Vector3(562f, 42f, -150f), new Vector3(760f, 0f, 120f));
-        sites.View("Views/Port", new Vector3(-70f, 30f, -508f), new Vector3(40f, 0f, -705f));
-        sites.View("Views/Offroad", new Vector3(-560f, OffroadTerrain.Height(-560f, 430f) + 30f, 430f), new Vector3(-790f, -32f, 560f));
+        sites.View("Views/StreetCorner", new Vector3(57.5f, 1.8f, 40f), new Vector3(40f, 10f, 200f), build.Group(Districts.City));
+        sites.View("Views/Airport", new Vector3(770f, 28f, 20f), new Vector3(650f, 8f, 300f), build.Group(Districts.Airport));
+        sites.View("Views/Port", new Vector3(-140f, 24f, -562f), new Vector3(10f, -2f, -720f), build.Group(Districts.Port));
+        sites.View("Views/Downtown", new Vector3(-160f, 120f, -260f), new Vector3(20f, 20f, 120f), build.Group(Districts.City));
+        sites.View("Views/Offroad", new Vector3(-560f, OffroadTerrain.Height(-560f, 430f) + 30f, 430f), new Vector3(-790f, -32f, 560f), build.Group(Districts.Offroad));
 
         Missions(sites, build);
         Stories(sites);
@@ -227,10 +228,11 @@ internal static class CitySites
 
         public void Volume(string path, Vector3 position, Vector3 size, float yaw) => Make(path, position, Rotation.Euler(0f, yaw, 0f), size);
 
-        public void View(string path, Vector3 position, Vector3 target)
+        public void View(string path, Vector3 position, Vector3 target, GameObject district)
         {
             var site = Make(path, position, Quaternion.Identity, Vector3.Zero);
             site.Transform.LookAt(target);
+            site.AddComponent(new DistrictView { group = district });
         }
 
         private GameObject Make(string path, Vector3 position, Quaternion rotation, Vector3 size)

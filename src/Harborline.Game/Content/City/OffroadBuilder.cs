@@ -18,12 +18,14 @@ internal static class OffroadBuilder
     public static readonly Vector3[] Ramps = [Ground(-560f, 170f), Ground(-684f, 260f), Ground(-680f, 20f), Ground(-610f, -320f)];
     public static readonly float[] RampYaws = [270f, 20f, 160f, 0f];
 
-    public static Vector3 Ground(float x, float z) => new(x, OffroadTerrain.Height(x, z), z);
+    /// <summary>A point on the terrain as built (the surface the ground ray hits).</summary>
+    public static Vector3 Ground(float x, float z) => new(x, OffroadTerrain.Surface(x, z, Cell), z);
 
     public static void Build(CityBuild build, CityRoads roads)
     {
         var tracks = roads.Links.Where(static l => l.Kind == LinkKind.Dirt).SelectMany(static l => Segments(l.Points)).ToArray();
-        Terrain(build, tracks);
+        Terrain(build);
+        Tracks(build, roads);
         WaterBodies.Build(build, "Quarry", OffroadTerrain.SwimHeight, OffroadTerrain.LakeBounds(), OffroadTerrain.QuarryBed - 1f, CityPalette.WaterDeep);
         RampsOnTracks(build);
         Scenery(build, tracks);
@@ -50,7 +52,7 @@ internal static class OffroadBuilder
         return best;
     }
 
-    private static void Terrain(CityBuild build, (Vector2 A, Vector2 B)[] tracks)
+    private static void Terrain(CityBuild build)
     {
         var area = Districts.Offroad;
         var folder = build.Folder("Terrain", build.World);
@@ -65,12 +67,12 @@ internal static class OffroadBuilder
                     for (var cz = 0; cz < CellsPerTile; cz++)
                     {
                         var (x0, z0) = (tx + (cx * Cell), tz + (cz * Cell));
-                        var p00 = Ground(x0, z0);
-                        var p10 = Ground(x0 + Cell, z0);
-                        var p01 = Ground(x0, z0 + Cell);
-                        var p11 = Ground(x0 + Cell, z0 + Cell);
-                        mesh.AddTriangle(p00, p01, p10, Shade(p00, p01, p10, tracks));
-                        mesh.AddTriangle(p10, p01, p11, Shade(p10, p01, p11, tracks));
+                        var p00 = Corner(x0, z0);
+                        var p10 = Corner(x0 + Cell, z0);
+                        var p01 = Corner(x0, z0 + Cell);
+                        var p11 = Corner(x0 + Cell, z0 + Cell);
+                        mesh.AddTriangle(p00, p01, p10, Shade(p00, p01, p10));
+                        mesh.AddTriangle(p10, p01, p11, Shade(p10, p01, p11));
                     }
                 }
 
@@ -81,16 +83,40 @@ internal static class OffroadBuilder
         }
     }
 
-    private static Color Shade(Vector3 a, Vector3 b, Vector3 c, (Vector2 A, Vector2 B)[] tracks)
+    private static Vector3 Corner(float x, float z) => new(x, OffroadTerrain.Height(x, z), z);
+
+    /// <summary>The dirt tracks: strips laid on the terrain's own triangles, a hand's breadth above them.</summary>
+    private static void Tracks(CityBuild build, CityRoads roads)
+    {
+        var folder = build.Folder("Tracks", build.World);
+        var index = 0;
+        foreach (var track in roads.Links.Where(static l => l.Kind == LinkKind.Dirt))
+        {
+            var mesh = new MeshBuilder();
+            for (var k = 1; k < track.Points.Count; k++)
+            {
+                var (a, b) = (track.Points[k - 1], track.Points[k]);
+                var length = Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
+                var pieces = Math.Max(1, (int)MathF.Ceiling(length / 2.5f));
+                for (var p = 0; p < pieces; p++)
+                {
+                    var from = Vector3.Lerp(a, b, p / (float)pieces);
+                    var to = Vector3.Lerp(a, b, (p + 1) / (float)pieces);
+                    from.Y = OffroadTerrain.Surface(from.X, from.Z, Cell);
+                    to.Y = OffroadTerrain.Surface(to.X, to.Z, Cell);
+                    mesh.AddStrip(from, to, track.Carriageway * 0.8f, 0.12f, CityPalette.Dirt);
+                }
+            }
+
+            var name = "Track " + index++.ToString(CultureInfo.InvariantCulture);
+            WorldParts.Static(build.Scene, name, folder, Vector3.Zero, mesh.Build(name), WorldParts.World, CityLayers.Ground, "Ground");
+        }
+    }
+
+    private static Color Shade(Vector3 a, Vector3 b, Vector3 c)
     {
         var centre = (a + b + c) / 3f;
         var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        var flat = new Vector2(centre.X, centre.Z);
-        if (DistanceToTracks(flat, tracks) < 6f)
-        {
-            return CityPalette.Dirt;
-        }
-
         if (centre.Y < OffroadTerrain.LakeSurface + 3f)
         {
             return CityPalette.Sand;
@@ -138,8 +164,7 @@ internal static class OffroadBuilder
 
             if (k % 6 == 0)
             {
-                var rock = CityBlocks.Furniture(build, rocks, "Rock", PropMeshes.Rock, at - new Vector3(0f, 0.3f, 0f), random.Range(0f, 360f), CityLayers.Props, new Vector3(2.2f, 1.6f, 1.8f));
-                rock.Tag = "Ground";
+                CityBlocks.Furniture(build, rocks, "Rock", PropMeshes.Rock, at - new Vector3(0f, 0.3f, 0f), random.Range(0f, 360f), CityLayers.Props, new Vector3(2.2f, 1.6f, 1.8f));
             }
             else
             {

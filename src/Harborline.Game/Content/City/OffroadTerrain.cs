@@ -44,6 +44,35 @@ internal static class OffroadTerrain
         return QuarryBed + ((hills - QuarryBed) * Smooth(50f, rim, r));
     }
 
+    /// <summary>
+    /// The height of the terrain as built: the triangles of the <paramref name="cell"/>-metre grid,
+    /// each cell cut from its (x+, z−) corner to its (x−, z+) corner. This is where the ground ray hits.
+    /// </summary>
+    public static float Surface(float x, float z, float cell)
+    {
+        if (x >= Districts.Offroad.MaxX)
+        {
+            return 0f;
+        }
+
+        var gx = (x - Districts.Offroad.MinX) / cell;
+        var gz = (z - Districts.Offroad.MinZ) / cell;
+        var (ix, iz) = (MathF.Floor(gx), MathF.Floor(gz));
+        var (u, v) = (gx - ix, gz - iz);
+        var x0 = Districts.Offroad.MinX + (ix * cell);
+        var z0 = Districts.Offroad.MinZ + (iz * cell);
+        var h00 = Height(x0, z0);
+        var h10 = Height(x0 + cell, z0);
+        var h01 = Height(x0, z0 + cell);
+        if (u + v <= 1f)
+        {
+            return h00 + (u * (h10 - h00)) + (v * (h01 - h00));
+        }
+
+        var h11 = Height(x0 + cell, z0 + cell);
+        return h11 + ((1f - u) * (h01 - h11)) + ((1f - v) * (h10 - h11));
+    }
+
     /// <summary>The smallest box that holds every point of the quarry lower than the lake's surface.</summary>
     public static (float MinX, float MinZ, float MaxX, float MaxZ) LakeBounds()
     {
