@@ -7,7 +7,7 @@ namespace Harborline.Game.Content.City;
 /// The height of the ground in the hills west of the city: rolling noise that fades to 0 at the city's
 /// edge, and the quarry: a pit with steep walls on three sides and a long haul ramp down from the east.
 /// </summary>
-internal static class OffroadTerrain
+public static class OffroadTerrain
 {
     /// <summary>Where the player's feet are put while swimming in the quarry lake.</summary>
     public const float SwimHeight = -34.35f;

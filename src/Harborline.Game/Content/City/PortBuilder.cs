@@ -11,7 +11,7 @@ namespace Harborline.Game.Content.City;
 /// ship-to-shore cranes at the quay edge, a jetty for the boat reached down a ramp, and two ways out
 /// of the water (steps at the jetty's end, a slipway at the east end).
 /// </summary>
-internal static class PortBuilder
+public static class PortBuilder
 {
     /// <summary>Where the player's feet are put while swimming in the harbour.</summary>
     public const float SwimHeight = -8.103f;
@@ -23,7 +23,7 @@ internal static class PortBuilder
     public const float JettyEnd = -790f;
     public const float SlipwayX = 300f;
 
-    public static void Build(CityBuild build)
+    internal static void Build(CityBuild build)
     {
         var scene = build.Scene;
         var port = Districts.Port;
