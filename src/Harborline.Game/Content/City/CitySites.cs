@@ -166,15 +166,15 @@ internal static class CitySites
         var cash = new[]
         {
             new Vector3(-201.5f, Pave + 0.03f, 280f), new Vector3(0f, Pave + 0.03f, 20f), Beside(-250f, -1f, -400f), Beside(250f, 1f, 800f),
-            new Vector3(-120f, 0f, -575f), new Vector3(600f, 0f, -60f), OffroadBuilder.Ground(-760f, 300f), new Vector3(PortBuilder.JettyX, PortBuilder.JettyDeck, -770f),
+            new Vector3(-120f, 0f, -575f), new Vector3(600f, 0f, -60f), OffroadBuilder.Ground(-757.5f, 301.2f), new Vector3(PortBuilder.JettyX, PortBuilder.JettyDeck, -770f),
         };
         Family(sites, "Pickups/Cash", cash);
         Family(sites, "Pickups/Nitro", [Road(-50f, 100f), Road(250f, -100f), Road(0f, -560f), Road(560f, 300f), Track(-600f, 150f), Track(-700f, 60f)]);
         Family(sites, "Pickups/Fuel", [Road(150f, 600f), Road(-350f, -400f), Road(300f, -560f), Road(560f, -50f), Track(-660f, 350f), Track(-610f, -145f)]);
-        Family(sites, "JumpPad", [new Vector3(10f, Pave + 0.03f, -10f), new Vector3(-215f, Pave + 0.03f, 290f), OffroadBuilder.Ground(-620f, 600f), OffroadBuilder.Ground(-880f, -300f)]);
+        Family(sites, "JumpPad", [new Vector3(10f, Pave + 0.03f, -10f), new Vector3(-215f, Pave + 0.03f, 290f), OffroadBuilder.Ground(-617.5f, 601.2f), OffroadBuilder.Ground(-877.5f, -298.8f)]);
         Family(sites, "Gems/Gem", [
             new Vector3(-8f, Pave + 0.03f, 8f), Beside(-350f, -1f, 900f), new Vector3(PortBuilder.JettyX, PortBuilder.JettyDeck, -785f), new Vector3(720f, 0f, 0f),
-            OffroadBuilder.Ground(-700f, 560f), OffroadBuilder.Ground(-940f, -800f), OffroadBuilder.Ground(-950f, 880f), new Vector3(300f, 0f, -640f)]);
+            OffroadBuilder.Ground(-697.5f, 561.2f), OffroadBuilder.Ground(-937.5f, -798.8f), OffroadBuilder.Ground(-947.5f, 881.2f), new Vector3(300f, 0f, -640f)]);
     }
 
     private static void Police(Sites sites)
@@ -215,7 +215,8 @@ internal static class CitySites
 
     private static Vector3 Road(float x, float z) => new(x, 0f, z);
 
-    private static Vector3 Track(float x, float z) => OffroadBuilder.Ground(x, z);
+    /// <summary>On a dirt track, a little off the terrain's grid lines (a ray straight down an edge can slip through).</summary>
+    private static Vector3 Track(float x, float z) => OffroadBuilder.Ground(x + 0.37f, z + 0.21f);
 
     private static float Heading(Vector3 from, Vector3 to) => MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
 

@@ -13,8 +13,9 @@ internal static class OffroadBuilder
     public const float Cell = 10f;
     public const int CellsPerTile = 10;
 
-    public static readonly Vector3 Shack = Ground(-860f, 40f);
-    public static readonly Vector3 Depot = Ground(-700f, -560f);
+    // Off the terrain's 10 m grid: a ray straight down a triangle edge can slip through it.
+    public static readonly Vector3 Shack = Ground(-857.5f, 41.2f);
+    public static readonly Vector3 Depot = Ground(-702.5f, -556.2f);
     public static readonly Vector3[] Ramps = [Ground(-560f, 170f), Ground(-684f, 260f), Ground(-680f, 20f), Ground(-610f, -320f)];
     public static readonly float[] RampYaws = [270f, 20f, 160f, 0f];
 
