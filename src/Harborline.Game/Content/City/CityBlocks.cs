@@ -122,8 +122,10 @@ internal static class CityBlocks
             return random.Range(6f, 13f);
         }
 
-        var tall = 10f + (centre * centre * 95f);
-        return Math.Max(7f, tall * random.Range(0.55f, 1.25f));
+        // Now and then a block gets a building well above its neighbours, so the skyline is never flat.
+        var tall = 12f + (centre * centre * 95f);
+        var standout = random.Value < 0.1f ? 1.9f : 1f;
+        return Math.Max(7f, tall * random.Range(0.55f, 1.25f) * standout);
     }
 
     private static void Courtyard(CityBuild build, GameObject folder, float minX, float minZ, float w, float d)

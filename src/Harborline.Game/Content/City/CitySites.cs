@@ -17,8 +17,7 @@ internal static class CitySites
     public static GameObject Build(CityBuild build)
     {
         var sites = new Sites(build.Scene);
-        var start = Beside(50f, 1f, 12f);
-        sites.Point("PlayerStart", start, 0f);
+        sites.Point("PlayerStart", new Vector3(186f, Pave + 0.03f, 364f), 20f);
         sites.Point("SP", Beside(50f, 1f, -20f), 0f);
 
         sites.View("Views/StreetCorner", new Vector3(57.5f, 1.8f, 40f), new Vector3(40f, 10f, 200f), build.Group(Districts.City));
