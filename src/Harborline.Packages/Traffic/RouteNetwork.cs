@@ -21,27 +21,6 @@ public sealed class RouteNetwork : Component
     /// <summary>The player's transform, handed to every traffic vehicle when it starts.</summary>
     public Transform? Player { get; set; }
 
-    /// <summary>The waypoint nearest to <paramref name="position"/>, or null in an empty network.</summary>
-    public Waypoint? NearestWaypoint(Vector3 position)
-    {
-        Waypoint? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var path in paths)
-        {
-            foreach (var waypoint in path.Waypoints)
-            {
-                var distance = Vector3.DistanceSquared(waypoint.Position, position);
-                if (distance < bestDistance)
-                {
-                    bestDistance = distance;
-                    best = waypoint;
-                }
-            }
-        }
-
-        return best;
-    }
-
     /// <summary>
     /// Appends the lines of the debug view to <paramref name="into"/>: every leg of every path (one-way
     /// legs apart), the links from each junction to its ways, and a short bar across each junction mouth

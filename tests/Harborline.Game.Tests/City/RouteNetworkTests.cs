@@ -1,4 +1,5 @@
 using System.Globalization;
+using Harborline.Game.Content.City;
 using Harborline.Game.Tests.TestSupport;
 using Harborline.Packages.Traffic;
 
@@ -101,6 +102,10 @@ public class RouteNetworkTests
         var all = network.Junctions.SelectMany(j => j.Ways).Select(w => w.First).ToHashSet();
         Assert.Equal(all.Count, seen.Count);
         Assert.Equal(network.Paths.Sum(p => p.OneWay ? 1 : 2), all.Count);
+
+        // And the roads reach into every district.
+        var districts = network.Paths.SelectMany(p => p.Waypoints).Select(w => Districts.At(w.Position.X, w.Position.Z).Name).ToHashSet();
+        Assert.Equal(["Airport", "City", "Offroad", "Port"], districts.Order());
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Harborline.Engine.Core;
+using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
 
 namespace Harborline.Game.Content.City;
@@ -71,6 +72,7 @@ internal static class CityBlocks
         }
 
         SignalPoles(build, build.Folder("Signals", group));
+        Roadworks(build, build.Folder("Roadworks", group));
         Margins(build, build.Folder("Verges", group));
     }
 
@@ -200,6 +202,35 @@ internal static class CityBlocks
         foreach (var (dx, dz, yaw) in new[] { (12f, 0f, 90f), (-12f, 0f, 270f), (0f, 12f, 0f), (0f, -12f, 180f) })
         {
             Furniture(build, folder, "Bench", PropMeshes.Bench, new Vector3(cx + dx, top, cz + dz), yaw, CityLayers.Props, new Vector3(1.8f, 1f, 0.5f));
+        }
+
+        foreach (var (x, z) in new[] { (inner.MinX, inner.MinZ), (inner.MaxX, inner.MinZ), (inner.MinX, inner.MaxZ), (inner.MaxX, inner.MaxZ) })
+        {
+            for (var k = 1; k <= 3; k++)
+            {
+                var inward = new Vector3(MathF.Sign(cx - x), 0f, MathF.Sign(cz - z));
+                Furniture(build, folder, "Bollard", PropMeshes.Bollard, new Vector3(x, top, z) + (inward * (1.5f * k)), 0f, CityLayers.Details, new Vector3(0.22f, 0.9f, 0.22f));
+            }
+        }
+    }
+
+    /// <summary>A few lines of cones by the kerb: loose bodies that cars knock about, never merged.</summary>
+    private static void Roadworks(CityBuild build, GameObject folder)
+    {
+        var runs = new (Vector3 From, Vector3 Step)[]
+        {
+            (new Vector3(254.2f, 0f, -120f), new Vector3(0f, 0f, 3f)),
+            (new Vector3(-157.2f, 0f, 380f), new Vector3(0f, 0f, 3f)),
+            (new Vector3(120f, 0f, -254.2f), new Vector3(3f, 0f, 0f)),
+        };
+        foreach (var (from, step) in runs)
+        {
+            for (var k = 0; k < 5; k++)
+            {
+                var cone = WorldParts.Loose(build.Scene, "Cone", folder, from + (step * k), PropMeshes.Cone, CityLayers.Props);
+                CityColliders.AddBox(cone, new Vector3(0f, 0.35f, 0f), new Vector3(0.5f, 0.7f, 0.5f));
+                cone.AddComponent(new Rigidbody { Mass = 3f });
+            }
         }
     }
 

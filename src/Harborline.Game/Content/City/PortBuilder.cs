@@ -203,9 +203,17 @@ public static class PortBuilder
         }
     }
 
-    /// <summary>Loose barrels by the warehouses: knocked about by cars, so they are bodies and never merged.</summary>
+    /// <summary>Loose barrels and crates by the warehouses: knocked about by cars, so they are bodies and never merged.</summary>
     private static void Barrels(CityBuild build, GameObject folder)
     {
+        for (var k = 0; k < 8; k++)
+        {
+            var at = new Vector3(40f + ((k % 4) * 1.3f), (k / 4) * 1f, -550f);
+            var crate = WorldParts.Loose(build.Scene, "Crate", folder, at, PropMeshes.Crate, CityLayers.Props);
+            CityColliders.AddBox(crate, new Vector3(0f, 0.5f, 0f), Vector3.One);
+            crate.AddComponent(new Rigidbody { Mass = 15f });
+        }
+
         for (var k = 0; k < 10; k++)
         {
             var at = new Vector3(-150f + ((k % 5) * 0.8f), 0f, -549f + ((k / 5) * 0.8f));
