@@ -6,6 +6,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
 {
     ["sim"] = SimulationBench.Run,
     ["casts"] = CastBench.Run,
+    ["render"] = Harborline.Bench.Render.RenderBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

@@ -64,6 +64,7 @@ public sealed class GameSession : IDisposable
             Device = new DeviceFacts(DeviceMemoryMb, options.WindowWidth, options.WindowHeight),
             ClockStart = ClockStart,
             Clock = realClock ? new SystemClock() : null,
+            TouchControls = options.ControlMode == HostControlMode.Touch,
         });
         Simulation = simulation;
         if (!automation)

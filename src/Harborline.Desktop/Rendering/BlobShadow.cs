@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Engine.Mathematics;
 using Harborline.Engine.Rendering;
 
 namespace Harborline.Desktop.Rendering;

@@ -64,6 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         var lighting = SceneLighting.From(rendering.Lights, camera.FarClip);
         Clear(camera, view * projection, lighting, width, height);
 
+        var interpolation = scene.Simulation.Time.PhysicsInterpolation;
         world.BeginCamera();
         foreach (var list in batches.Values)
         {
@@ -92,7 +93,7 @@ internal sealed class SceneRenderer : IDisposable
                 batches.Add(gpu, list);
             }
 
-            list.Add(ViewMath.ToLibrary(renderer.Transform.LocalToWorld));
+            list.Add(ViewMath.ToLibrary(InterpolatedPose.WorldMatrix(renderer, interpolation)));
             Stats.ObjectsDrawn++;
             // Blobs at every band for now: the high band's shadow map is not drawn yet.
             if (renderer.CastShadows)

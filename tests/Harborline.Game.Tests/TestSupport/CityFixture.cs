@@ -10,12 +10,12 @@ namespace Harborline.Game.Tests.TestSupport;
 /// <summary>The real city, headless, on an in-memory store with scripted ads, stepped by hand.</summary>
 internal sealed class CityFixture
 {
-    public CityFixture(ISettingsStore? store = null, ScriptedAdvertisingService? ads = null, bool noAds = false)
+    public CityFixture(ISettingsStore? store = null, ScriptedAdvertisingService? ads = null, bool noAds = false, bool touch = false)
     {
         Store = store ?? new MemorySettingsStore();
         Ads = noAds ? null : ads ?? new ScriptedAdvertisingService();
         Services = ServiceSet.ForTests(Ads, Log, Analytics);
-        Simulation = HarborlineGame.CreateSimulation(Store, Services, new SimulationOptions { RethrowExceptions = true });
+        Simulation = HarborlineGame.CreateSimulation(Store, Services, new SimulationOptions { RethrowExceptions = true, TouchControls = touch });
         Simulation.Start(Simulation.Catalog.IndexOf(SceneNames.City));
     }
 

@@ -44,6 +44,9 @@ public static class CityScene
         player.Transform.SetPositionAndRotation(world.PlayerStart, world.PlayerFacing);
         world.Network.Player = player.Transform;
 
+        var music = scene.CreateObject("Music");
+        music.AddComponent(new AudioSource { Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0.35f });
+
         var hub = scene.CreateObject("GameControl");
         var control = hub.AddComponent<GameControl>();
         hub.AddComponent<AudioSource>();
@@ -59,6 +62,7 @@ public static class CityScene
         progress.mission_image = hud.ProgressMarker;
         progress.no_reward_panel = hud.NoRewardPanel;
 
+        control.controlMode = scene.Simulation.Options.TouchControls ? ControlMode.touch : ControlMode.simple;
         control.General = general;
         control.Shooting = PlayerAnimators.CreateShooting();
         control.Player = player;

@@ -68,6 +68,9 @@ public static class HudBuilder
             popups.Add(popup);
         }
 
+        root.AddComponent<AudioSource>();
+        root.AddComponent(new ButtonClickSound { click = SoundBank.UiClick });
+
         var notice = Rect(scene, "StoreNotice", root, new Vector2(0.5f, 1f), new Vector2(0, -8), new Vector2(900, 30));
         var noticeText = Text(scene, "Message", notice, "", 18, Centre, Vector2.Zero, new Vector2(900, 30), TextAlignment.MiddleCenter, Palette.Warning, bold: true);
         notice.AddComponent(new StoreNoticeLabel { message = noticeText });

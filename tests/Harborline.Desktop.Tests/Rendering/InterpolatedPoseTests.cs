@@ -1,0 +1,44 @@
+using System.Numerics;
+using Harborline.Desktop.Rendering;
+using Harborline.Engine.Physics;
+using Harborline.Engine.Rendering;
+
+namespace Harborline.Desktop.Tests.Rendering;
+
+public class InterpolatedPoseTests
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFallingBodyIsDrawnBetweenItsLastTwoStepsOnlyWhenInterpolated(bool interpolate)
+    {
+        MeshRenderer renderer = null!;
+        Rigidbody body = null!;
+        var simulation = TestScenes.Run(scene =>
+        {
+            var crate = scene.CreateObject("Crate");
+            crate.Transform.Position = new Vector3(0, 20, 0);
+            body = crate.AddComponent(new Rigidbody { Interpolate = interpolate });
+            crate.AddComponent(new BoxCollider());
+            var model = scene.CreateObject("Model", crate);
+            model.Transform.LocalPosition = new Vector3(0, 1, 0);
+            renderer = model.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build("Crate") });
+        });
+        for (var i = 0; i < 31; i++)
+        {
+            simulation.RunFrame();
+        }
+
+        var drawn = InterpolatedPose.WorldMatrix(renderer, 0.5f).Translation;
+        if (interpolate)
+        {
+            var expected = Vector3.Lerp(body.PreviousPosition, body.CurrentPosition, 0.5f) + Vector3.UnitY;
+            Assert.True(Vector3.Distance(expected, drawn) < 1e-4f, $"{expected} vs {drawn}");
+            Assert.True(drawn.Y > renderer.Transform.Position.Y);
+        }
+        else
+        {
+            Assert.Equal(renderer.Transform.Position, drawn);
+        }
+    }
+}
