@@ -107,9 +107,11 @@ internal static class CityBlocks
                 var inset = residential ? random.Range(2.5f, 5f) : random.Range(1f, 3f);
                 var size = new Vector3(lotW - (2f * inset) - random.Range(0f, 3f), Height(random, centre, residential), lotD - (2f * inset) - random.Range(0f, 3f));
                 var position = new Vector3(lotMinX + (lotW / 2f), CityGrid.PavementHeight, lotMinZ + (lotD / 2f));
-                var style = residential || size.Y < 13f ? WindowStyle.Grid : size.Y > 45f && random.Value < 0.6f ? WindowStyle.Columns : WindowStyle.Bands;
+                // Towers get tall strips of glass (a few long quads whatever their height), mid-rise ribbons, the rest windows.
+                var style = residential || size.Y < 13f ? WindowStyle.Grid : size.Y > 30f ? WindowStyle.Columns : WindowStyle.Bands;
                 var wall = CityPalette.Walls[random.Range(0, CityPalette.Walls.Length)];
-                var mesh = BuildingMeshes.Build(size, wall, style, !residential && random.Value < 0.6f, random);
+                var street = (a == 0 ? Sides.West : Sides.None) | (a == lots - 1 ? Sides.East : Sides.None) | (b == 0 ? Sides.South : Sides.None) | (b == lots - 1 ? Sides.North : Sides.None);
+                var mesh = BuildingMeshes.Build(size, wall, style, !residential && random.Value < 0.6f, street, random);
                 var layer = size.Y > 50f ? CityLayers.Landmarks : CityLayers.Buildings;
                 var building = WorldParts.Static(build.Scene, "Building " + index++.ToString(CultureInfo.InvariantCulture), folder, position, mesh, Districts.City.Name, layer, "Building");
                 CityColliders.AddBox(building, new Vector3(0f, size.Y / 2f, 0f), size);
