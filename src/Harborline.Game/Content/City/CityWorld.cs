@@ -1,4 +1,3 @@
-using System.Numerics;
 using Harborline.Engine.Core;
 using Harborline.Engine.Navigation;
 using Harborline.Engine.Scenes;
@@ -26,7 +25,7 @@ public static class CityWorld
         }
 
         var build = new CityBuild(scene, env, Seed);
-        var roads = CityRoads.Create(OffroadTerrain.Height);
+        var roads = CityRoads.Create(static (x, z) => OffroadTerrain.Surface(x, z, OffroadBuilder.Cell));
         CityStreets.Build(build);
         CityBlocks.Build(build);
         CityLandmarks.Prison(build);
@@ -63,7 +62,7 @@ public static class CityWorld
                 var at = waypoint.Position;
                 if (at.X < Districts.Offroad.MaxX)
                 {
-                    waypoint.Transform.Position = new Vector3(at.X, OffroadTerrain.Height(at.X, at.Z), at.Z);
+                    waypoint.Transform.Position = OffroadBuilder.Ground(at.X, at.Z);
                 }
             }
         }
