@@ -6,6 +6,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
 {
     ["sim"] = SimulationBench.Run,
     ["casts"] = CastBench.Run,
+    ["anim"] = AnimationBench.Run,
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
 };
 

@@ -19,11 +19,9 @@ public sealed class AnimationSystem
     internal Scene Scene { get; }
 
     /// <summary>
-    /// Stage 7: every enabled animator on an active object advances its current state by
-    /// <paramref name="deltaTime"/> × its speed × the state's speed / the state's length; then every
-    /// clip player does the same with its clip and applies the pose. Transitions (which consume
-    /// triggers), animation events and root motion — the behaviours' animator-move callback on the
-    /// animator's object — will follow each animator's advance here, in this order.
+    /// Stage 7: every enabled animator on an active object, in attach order, evaluates (advance,
+    /// transitions, pose), fires its animation events and delivers its root motion; then every clip
+    /// player advances its clip and applies it.
     /// </summary>
     internal void Evaluate(float deltaTime)
     {
@@ -32,7 +30,7 @@ public sealed class AnimationSystem
             var animator = animators[i];
             if (animator.IsActiveAndEnabled)
             {
-                animator.Advance(deltaTime);
+                animator.Evaluate(deltaTime);
             }
         }
 

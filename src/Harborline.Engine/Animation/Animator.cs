@@ -5,14 +5,23 @@ namespace Harborline.Engine.Animation;
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: keeps this animator's parameter values and
-/// its current state on layer 0. The controller can be swapped at any time (general, shooting,
-/// swimming sets); the new one starts from its own defaults.
+/// each layer's current state, and in the animation stage of every frame advances the states, takes
+/// transitions, poses the bones below the object, fires animation events and hands over the root
+/// motion. The controller can be swapped at any time (general, shooting, swimming sets); the new one
+/// starts from its own defaults.
 /// </summary>
 /// <remarks>
+/// <para>
 /// A parameter name the controller does not have, or one of another type, is ignored (reads give 0 or
 /// false) and logged once per name for this animator. Bool reads and writes also work on triggers.
+/// </para>
+/// <para>
+/// Animation events are delivered by name to handlers registered with <see cref="OnEvent"/> (a
+/// behaviour registers its method group in its created callback, say); there is no lookup of methods
+/// by reflection. An event nobody handles is logged once per name.
+/// </para>
 /// </remarks>
-public sealed class Animator : Component
+public sealed partial class Animator : Component
 {
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
     private AnimatorController? controller;
@@ -23,13 +32,14 @@ public sealed class Animator : Component
 
     /// <summary>
     /// The parameter and state set. Assigning one (even the same one again) resets every parameter to
-    /// its default, clears damping, and enters the controller's default state at normalized time 0.
+    /// its default, clears damping, and enters each layer's default state at normalized time 0.
     /// </summary>
     public AnimatorController? Controller
     {
         get => controller;
         set
         {
+            value?.MarkInUse();
             controller = value;
             var count = value?.Parameters.Count ?? 0;
             floats = new float[count];
@@ -44,26 +54,9 @@ public sealed class Animator : Component
                 bools[i] = parameter.Type == AnimatorParameterType.Bool && parameter.DefaultBool;
             }
 
-            value?.MarkInUse();
-            CurrentState = value?.DefaultState;
-            NormalizedTime = 0f;
+            StartPlayback(value?.Compiled);
         }
     }
-
-    /// <summary>Playback speed of every state (1 = as authored, 0 = frozen).</summary>
-    public float Speed { get; set; } = 1f;
-
-    /// <summary>The animation moves the object (root motion) instead of leaving that to gameplay code.</summary>
-    public bool ApplyRootMotion { get; set; }
-
-    /// <summary>The current state of layer 0, or null without a controller or states.</summary>
-    public AnimatorState? CurrentState { get; private set; }
-
-    /// <summary>The current state's name, or "" when there is none.</summary>
-    public string CurrentStateName => CurrentState?.Name ?? "";
-
-    /// <summary>Cycles played of the current state on layer 0: 0 on entry, 1 after one length, and on past 1 for a looping state.</summary>
-    public float NormalizedTime { get; private set; }
 
     /// <summary>True when the controller has a parameter called <paramref name="name"/>.</summary>
     public bool HasParameter(string name) => controller is not null && controller.IndexOf(name) >= 0;
@@ -160,33 +153,6 @@ public sealed class Animator : Component
         return i >= 0 && bools[i];
     }
 
-    /// <summary>Jumps to the state called <paramref name="stateName"/> at <paramref name="normalizedTime"/>; an unknown state is logged once and ignored.</summary>
-    public void Play(string stateName, float normalizedTime = 0f)
-    {
-        var state = controller?.FindState(stateName);
-        if (state is null)
-        {
-            ReportOnce("state:" + stateName, $"Animator '{GameObject.Path}': no state '{stateName}' in '{controller?.Name ?? "(no controller)"}'.");
-            return;
-        }
-
-        CurrentState = state;
-        NormalizedTime = normalizedTime;
-    }
-
-    /// <summary>Advances the current state by <paramref name="deltaTime"/> at the animator's and the state's speed.</summary>
-    internal void Advance(float deltaTime)
-    {
-        if (CurrentState is { } state)
-        {
-            NormalizedTime += deltaTime * Speed * state.Speed / MathF.Max(state.Length, 1e-4f);
-        }
-    }
-
-    internal override void OnAttached() => GameObject.Scene.Animation.Register(this);
-
-    internal override void OnRemoved() => GameObject.Scene.Animation.Unregister(this);
-
     private int Find(string name, AnimatorParameterType wanted)
     {
         var i = controller?.IndexOf(name) ?? -1;
@@ -209,7 +175,7 @@ public sealed class Animator : Component
         return i;
     }
 
-    private void ReportOnce(string key, string message)
+    internal void ReportOnce(string key, string message)
     {
         if (reported.Add(key))
         {

@@ -134,13 +134,6 @@ public sealed class ClipPlayer : Component
 
     internal override void OnRemoved() => GameObject.Scene.Animation.Unregister(this);
 
-    private static Vector3 With(Vector3 v, int axis, float value) => axis switch
-    {
-        0 => v with { X = value },
-        1 => v with { Y = value },
-        _ => v with { Z = value },
-    };
-
     private void OnActiveOrEnabledChanged()
     {
         if (IsActiveAndEnabled)
@@ -177,14 +170,14 @@ public sealed class ClipPlayer : Component
             switch (binding.Property)
             {
                 case AnimatedProperty.LocalPosition:
-                    target!.LocalPosition = With(target.LocalPosition, binding.Axis, value);
+                    target!.LocalPosition = AnimatedPropertyNames.With(target.LocalPosition, binding.Axis, value);
                     break;
                 case AnimatedProperty.LocalScale:
-                    target!.LocalScale = With(target.LocalScale, binding.Axis, value);
+                    target!.LocalScale = AnimatedPropertyNames.With(target.LocalScale, binding.Axis, value);
                     break;
                 case AnimatedProperty.LocalEulerAngles:
                     var group = rotations[binding.RotationIndex];
-                    group.Current = With(group.Current, binding.Axis, value);
+                    group.Current = AnimatedPropertyNames.With(group.Current, binding.Axis, value);
                     break;
                 default:
                     binding.Custom!(value);

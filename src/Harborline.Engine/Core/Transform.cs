@@ -266,6 +266,12 @@ public sealed class Transform
 
     private void MarkWorldDirty(bool byCode)
     {
+        // A dirty transform's descendants are already dirty (and flagged for physics when moved by code).
+        if (worldDirty && (!byCode || MovedSincePhysicsSync))
+        {
+            return;
+        }
+
         worldDirty = true;
         if (byCode && !MovedSincePhysicsSync)
         {

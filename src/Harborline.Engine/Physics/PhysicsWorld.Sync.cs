@@ -138,8 +138,13 @@ public sealed partial class PhysicsWorld
         foreach (var transform in movedTransforms)
         {
             transform.MovedSincePhysicsSync = false;
-            foreach (var component in transform.GameObject.Components)
+
+            // Indexed on purpose: every posed bone lands here each frame, and a foreach over the
+            // read-only list would box an enumerator per bone.
+            var components = transform.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is Collider collider && collider.Registered)
                 {
                     MarkDirty(collider);
