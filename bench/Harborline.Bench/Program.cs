@@ -7,6 +7,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["sim"] = SimulationBench.Run,
     ["casts"] = CastBench.Run,
     ["anim"] = AnimationBench.Run,
+    ["city"] = Harborline.Bench.City.CityBench.Run,
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
 };
 

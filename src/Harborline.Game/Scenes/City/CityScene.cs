@@ -6,6 +6,7 @@ using Harborline.Game.Content.Animation;
 using Harborline.Game.Content.City;
 using Harborline.Game.Content.Sounds;
 using Harborline.Game.Core;
+using Harborline.Game.Core.Zones;
 
 namespace Harborline.Game.Scenes.City;
 
@@ -14,24 +15,29 @@ public static class CityScene
 {
     public static void Build(Scene scene)
     {
+        var env = scene.CreateObject("Env");
+        var world = CityWorld.Build(scene, env);
+
+        // The main camera starts behind and above the player, looking up the street ahead.
         var cameras = scene.CreateObject("Cameras");
         var mainCamera = scene.CreateObject("Main Camera", cameras);
         mainCamera.Tag = "MainCamera";
-        mainCamera.Transform.Position = new Vector3(-14f, 9f, -22f);
-        mainCamera.Transform.LookAt(new Vector3(0f, 1.5f, 6f));
-        mainCamera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f, ClearColor = new Color(0.55f, 0.72f, 0.9f) });
+        var ahead = Vector3.Transform(Vector3.UnitZ, world.PlayerFacing);
+        mainCamera.Transform.Position = world.PlayerStart - (ahead * 6f) + new Vector3(0f, 3f, 0f);
+        mainCamera.Transform.LookAt(world.PlayerStart + (ahead * 10f) + new Vector3(0f, 1.5f, 0f));
+        mainCamera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f, ClearColor = new Color(0.62f, 0.75f, 0.88f) });
+        mainCamera.AddComponent(new CamFar { ram1 = 200, ram2 = 250, ram3 = 300, ram4 = 350, ram5 = 400 });
+        mainCamera.AddComponent<LayerCulling>();
         mainCamera.AddComponent<AudioListener>();
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
         sun.AddComponent(new Light { Kind = LightKind.Directional, Intensity = 1.1f, Color = new Color(1f, 0.96f, 0.88f) });
 
-        var env = scene.CreateObject("Env");
-        CityWorld.Build(scene, env);
-
         var general = PlayerAnimators.CreateGeneral();
         var player = PlayerBuilder.Build(scene, general);
         PlayerBuilder.AttachCamera(mainCamera, player);
+        world.Network.Player = player.Player.Transform;
 
         var music = scene.CreateObject("Music");
         music.AddComponent(new AudioSource { Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0.35f });

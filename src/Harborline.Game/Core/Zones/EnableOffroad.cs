@@ -1,0 +1,13 @@
+using Harborline.Engine.Core;
+using Harborline.Engine.Physics;
+
+namespace Harborline.Game.Core.Zones;
+
+/// <summary>A district gate: shows the offroad group when the player passes into its volume.</summary>
+public sealed class EnableOffroad : Behaviour
+{
+    /// <summary>The offroad environment group.</summary>
+    public GameObject? OffroadEnv;
+
+    protected override void OnTriggerEnter(Collider other) => ZoneGate.Entered(other, OffroadEnv, show: true);
+}

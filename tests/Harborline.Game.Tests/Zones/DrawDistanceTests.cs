@@ -1,0 +1,90 @@
+using Harborline.Engine;
+using Harborline.Engine.Platform;
+using Harborline.Engine.Rendering;
+using Harborline.Engine.Scenes;
+using Harborline.Engine.Services;
+using Harborline.Engine.Storage;
+using Harborline.Game.Content.City;
+using Harborline.Game.Core.Zones;
+using Harborline.Game.Tests.TestSupport;
+
+namespace Harborline.Game.Tests.Zones;
+
+public class DrawDistanceTests
+{
+    [Theory]
+    [InlineData(1024, 200)]
+    [InlineData(2000, 200)]
+    [InlineData(2001, 250)]
+    [InlineData(3000, 250)]
+    [InlineData(4000, 300)]
+    [InlineData(4096, 350)]
+    [InlineData(5000, 350)]
+    [InlineData(5001, 400)]
+    public void TheFarPlaneFollowsTheDevicesMemory(int memoryMb, float far)
+    {
+        Camera camera = null!;
+        var simulation = new Simulation(
+            new SceneCatalog().Add("Camera", scene =>
+            {
+                var holder = scene.CreateObject("Main Camera");
+                camera = holder.AddComponent(new Camera { FarClip = 1000f });
+                holder.AddComponent(new CamFar { ram1 = 200, ram2 = 250, ram3 = 300, ram4 = 350, ram5 = 400 });
+            }),
+            new MemorySettingsStore(),
+            ServiceSet.ForTests(),
+            new SimulationOptions { RethrowExceptions = true, Device = DeviceFacts.Headless with { MemoryMb = memoryMb } });
+
+        simulation.Start(0);
+
+        Assert.Equal(far, camera.FarClip);
+    }
+
+    [Fact]
+    public void TheMainCameraCullsEachLayerAtItsOwnDistanceAndTheCityIsLaidOutOnThoseLayers()
+    {
+        var city = new CityFixture();
+        city.Frames(1);
+        var camera = Camera.Main(city.Scene)!;
+
+        Assert.Equal(350f, camera.FarClip);
+        var expected = new float[32];
+        foreach (var (layer, distance) in new (int, float)[] { (0, 300), (2, 150), (4, 200), (8, 1), (10, 50), (11, 100), (12, 170), (13, 150), (14, 10), (16, 15), (17, 1), (18, 100), (19, 50), (20, 40), (21, 280), (22, 280), (23, 75), (24, 75), (25, 1), (26, 300), (27, 250) })
+        {
+            expected[layer] = distance;
+        }
+
+        Assert.Equal(expected, camera.LayerCullDistances);
+
+        var renderers = city.Scene.Rendering.Renderers;
+        Assert.DoesNotContain(renderers, r => r.GameObject.Layer is 8 or 17 or 25);
+        Assert.All(renderers.Where(r => r.GameObject.CompareTag("Building")), r => Assert.Contains(r.GameObject.Layer, new[] { 0, 13, 26 }));
+        Assert.All(renderers.Where(r => r.Mesh?.Name is "Tree" or "Pine"), r => Assert.Contains(r.GameObject.Layer, new[] { 21, 22 }));
+        Assert.All(renderers.Where(r => r.Mesh?.Name is "Lamp" or "SignalPole"), r => Assert.Equal(CityLayers.StreetFurniture, r.GameObject.Layer));
+        Assert.All(renderers.Where(r => r.Mesh?.Name is "Fence" or "Sandbags"), r => Assert.Equal(CityLayers.Walls, r.GameObject.Layer));
+        Assert.All(renderers.Where(r => r.GameObject.CompareTag("Ground")), r => Assert.Equal(0f, camera.LayerCullDistances[r.GameObject.Layer]));
+    }
+
+    [Fact]
+    public void TheVehicleCameraGetsItsOwnShorterDistances()
+    {
+        Camera camera = null!;
+        CameraFar far = null!;
+        var simulation = new Simulation(
+            new SceneCatalog().Add("Camera", scene =>
+            {
+                var holder = scene.CreateObject("VehicleCamera");
+                camera = holder.AddComponent<Camera>();
+                far = holder.AddComponent<CameraFar>();
+            }),
+            new MemorySettingsStore(),
+            ServiceSet.ForTests(),
+            new SimulationOptions { RethrowExceptions = true });
+        simulation.Start(0);
+        simulation.RunFrame();
+
+        Assert.Same(camera, far.cam);
+        Assert.Equal([0f, 0f, 200f, 50f, 100f, 50f, 250f], new[] { camera.LayerCullDistances[0], camera.LayerCullDistances[8], camera.LayerCullDistances[9], camera.LayerCullDistances[10], camera.LayerCullDistances[11], camera.LayerCullDistances[12], camera.LayerCullDistances[13] });
+        Assert.Equal(0f, camera.LayerCullDistances[30]);
+    }
+}
