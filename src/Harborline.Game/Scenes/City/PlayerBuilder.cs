@@ -43,7 +43,7 @@ public static class PlayerBuilder
         player.Tag = "Player";
         player.Layer = GameLayers.Player;
         player.Transform.SetPositionAndRotation(start?.Position ?? FallbackStart, start?.Rotation ?? Quaternion.Identity);
-        player.AddComponent(new Rigidbody { Mass = 1f, Constraints = RigidbodyConstraints.FreezeRotation, Interpolate = true });
+        player.AddComponent(new Rigidbody { Mass = 1f, Constraints = RigidbodyConstraints.FreezeRotation, Interpolate = true, CollisionDetectionContinuous = true });
         player.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         var animator = player.AddComponent(new Animator { Controller = general });
         player.AddComponent(new AudioSource { SpatialBlend = 1f, MinDistance = 2f, MaxDistance = 40f, Volume = 0.7f });
