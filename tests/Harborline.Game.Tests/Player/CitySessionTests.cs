@@ -42,7 +42,7 @@ public class CitySessionTests
 
         input.Release(Key.W).Tap(Key.Tab);
         track.Run(input, 0.1f, moving: false);
-        input.Click(640f, 145f);
+        input.Click(640f, 125f);
         track.Run(input, 0.2f, moving: false);
         Assert.True(GameControl.manager!.Gunactive);
         Assert.Same(WeaponManager.instance!.PlayerGuns[0], GameControl.manager.Gun);

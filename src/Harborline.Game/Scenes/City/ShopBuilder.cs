@@ -43,16 +43,17 @@ public static class ShopBuilder
         studio.AddComponent(new MeshRenderer
         {
             Mesh = new MeshBuilder()
-                .AddBox(new Vector3(0f, -0.5f, 0f), new Vector3(6f, 0.2f, 6f), Color.FromBytes(44, 46, 52))
-                .AddBox(new Vector3(2.2f, 0.8f, 0f), new Vector3(0.2f, 3.2f, 6f), Color.FromBytes(28, 32, 40))
-                .AddBox(new Vector3(0f, -0.3f, 0f), new Vector3(0.9f, 0.3f, 1.6f), Color.FromBytes(120, 96, 60))
+                .AddBox(new Vector3(0f, -0.9f, 0f), new Vector3(8f, 0.2f, 8f), Color.FromBytes(92, 96, 104))
+                .AddBox(new Vector3(-2.4f, 0.8f, 0f), new Vector3(0.2f, 3.6f, 8f), Color.FromBytes(70, 84, 104))
+                .AddBox(new Vector3(0f, -0.55f, 0f), new Vector3(0.7f, 0.5f, 0.7f), Color.FromBytes(120, 96, 60))
                 .Build("ArmouryStudio"),
             CastShadows = false,
         });
 
         var cameraObject = scene.CreateObject("PurchasehandlerCam");
-        cameraObject.Transform.SetPositionAndRotation(Studio + new Vector3(-1.7f, 0.35f, 0f), Rotation.Euler(8f, 90f, 0f));
-        cameraObject.AddComponent(new Camera { FieldOfView = 40f, NearClip = 0.1f, FarClip = 30f, ClearColor = new Color(0.08f, 0.09f, 0.12f) });
+        // The camera looks from the sunny side, so the faces it sees are lit.
+        cameraObject.Transform.SetPositionAndRotation(Studio + new Vector3(1.8f, 0.5f, 0f), Rotation.Euler(10f, -90f, 0f));
+        cameraObject.AddComponent(new Camera { FieldOfView = 40f, NearClip = 0.1f, FarClip = 30f, ClearColor = new Color(0.2f, 0.24f, 0.3f) });
         cameraObject.SetActive(false);
 
         var canvas = Canvas(scene, "PurchaseHandlerCanvas", sortOrder: 30);
@@ -96,7 +97,7 @@ public static class ShopBuilder
 
         var model = scene.CreateObject("Guns" + gun.Name, studio);
         model.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
-        model.Transform.LocalRotation = Rotation.Euler(0f, 160f, 0f);
+        model.Transform.LocalRotation = Rotation.Euler(0f, -20f, 0f);
         model.Transform.LocalScale = new Vector3(0.6f / length);
         model.AddComponent(new MeshRenderer { Mesh = GunModels.BuildMesh(gun), CastShadows = false });
         model.SetActive(false);

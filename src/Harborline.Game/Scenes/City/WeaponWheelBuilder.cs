@@ -17,10 +17,11 @@ namespace Harborline.Game.Scenes.City;
 /// </summary>
 public static class WeaponWheelBuilder
 {
-    private const float WheelRadius = 215f;
+    private const float WheelRadius = 235f;
+    private static readonly Vector2 SlotSize = new(140, 92);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector4 Tick = new(1f, 1f, 1f, 0.92f);
-    private static readonly Vector4 Locked = new(0.35f, 0.05f, 0.05f, 0.72f);
+    private static readonly Vector4 Locked = new(0.35f, 0.05f, 0.05f, 0.5f);
 
     public static WeaponHud Build(Scene scene, Hud hud, PlayerParts player)
     {
@@ -45,7 +46,7 @@ public static class WeaponWheelBuilder
         weapons.PunchImg = GunIcons.Fist(scene, "PunchImg", inHand, new Vector2(-40, 0), 48f);
         var ammo = Rect(scene, "AmmoText", inHand, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(90, 56));
         Text(scene, "ammoinClip", ammo, "30", 26, new Vector2(1f, 1f), Vector2.Zero, new Vector2(90, 30), TextAlignment.MiddleRight, Palette.Text, bold: true);
-        Text(scene, "totalammotext", ammo, "∞", 18, new Vector2(1f, 0f), Vector2.Zero, new Vector2(90, 24), TextAlignment.MiddleRight, Palette.Muted);
+        Text(scene, "totalammotext", ammo, "--", 18, new Vector2(1f, 0f), Vector2.Zero, new Vector2(90, 24), TextAlignment.MiddleRight, Palette.Muted);
         ammo.SetActive(false);
         weapons.AmmoText = ammo;
 
@@ -76,23 +77,23 @@ public static class WeaponWheelBuilder
             var angle = (90f - (45f * slot)) * MathF.PI / 180f;
             var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * WheelRadius;
             var gun = slot;
-            var button = Button(scene, "WheelGunsSelectBtn" + slot, ring, "", Centre, at, new Vector2(158, 104), Palette.GlassLight, null, () => wheel.Pick(gun));
+            var button = Button(scene, "WheelGunsSelectBtn" + slot, ring, "", Centre, at, SlotSize, Palette.GlassLight, null, () => wheel.Pick(gun));
             if (slot == WeaponManager.Fists)
             {
-                GunIcons.Fist(scene, "Fists", button.GameObject, new Vector2(0, 10), 46f);
+                GunIcons.Fist(scene, "Fists", button.GameObject, new Vector2(0, 10), 42f);
                 Caption(scene, button.GameObject, "FISTS");
                 continue;
             }
 
             var model = GunModels.All[slot];
-            weapons.DummyShopGuns.Add(GunIcons.Gun(scene, "DummyShopGuns" + slot, button.GameObject, model, new Vector2(0, 12), new Vector2(136, 54)));
+            weapons.DummyShopGuns.Add(GunIcons.Gun(scene, "DummyShopGuns" + slot, button.GameObject, model, new Vector2(0, 10), new Vector2(124, 48)));
             Caption(scene, button.GameObject, model.Title);
             weapons.WheelGunsSelectBtn.Add(button.GameObject);
 
-            var outline = Panel(scene, "PurchasedOutline" + slot, button.GameObject, Centre, Vector2.Zero, new Vector2(158, 104), Locked);
+            var outline = Panel(scene, "PurchasedOutline" + slot, button.GameObject, Centre, Vector2.Zero, SlotSize, Locked);
             outline.GetComponent<Image>()!.RaycastTarget = false;
             var price = "$" + ShopBuilder.GunsPrice[slot].ToString("#,##0", CultureInfo.InvariantCulture);
-            Text(scene, "Lock", outline, "LOCKED  " + price, 16, new Vector2(0.5f, 1f), new Vector2(0, -4), new Vector2(150, 22), TextAlignment.MiddleCenter, Palette.Warning, bold: true);
+            Text(scene, "Lock", outline, "LOCKED  " + price, 15, new Vector2(0.5f, 1f), new Vector2(0, -3), new Vector2(136, 20), TextAlignment.MiddleCenter, Palette.Warning, bold: true);
             outline.SetActive(false);
             weapons.PurchasedOutline.Add(outline);
         }
@@ -102,7 +103,7 @@ public static class WeaponWheelBuilder
     }
 
     private static void Caption(Scene scene, GameObject button, string text) =>
-        Text(scene, "Name", button, text, 15, new Vector2(0.5f, 0f), new Vector2(0, 6), new Vector2(150, 22), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        Text(scene, "Name", button, text, 14, new Vector2(0.5f, 0f), new Vector2(0, 5), new Vector2(136, 20), TextAlignment.MiddleCenter, Palette.Text, bold: true);
 
     /// <summary>Four ticks around a centre dot; drawn large and shown at 0.45, the scale the crosshair rests at.</summary>
     private static GameObject CrossHair(Scene scene, GameObject parent, out GameObject dot2)
