@@ -1,43 +1,20 @@
 namespace Harborline.Engine.Animation;
 
 /// <summary>A compiled <see cref="BlendTree1D"/>.</summary>
-internal sealed class BlendTree1DNode(int parameter, MotionNode[] children, float[] thresholds) : MotionNode
+internal sealed class BlendTree1DNode(int parameter, MotionNode[] children, float[] thresholds) : BlendTreeNode(children)
 {
-    private readonly float[] weights = new float[children.Length];
-
-    public override bool Loops => children[0].Loops;
-
-    public override float Length
+    protected override void ComputeWeights(float[] floats)
     {
-        get
-        {
-            var length = 0f;
-            for (var i = 0; i < children.Length; i++)
-            {
-                if (weights[i] > 0f)
-                {
-                    length += weights[i] * children[i].Length;
-                }
-            }
-
-            return length;
-        }
-    }
-
-    public override ClipNode Heaviest => children[HeaviestIndex(weights)].Heaviest;
-
-    public override void Prepare(float[] floats)
-    {
-        Array.Clear(weights);
+        Array.Clear(Weights);
         var value = floats[parameter];
-        var last = children.Length - 1;
+        var last = Children.Length - 1;
         if (value <= thresholds[0] || float.IsNaN(value))
         {
-            weights[0] = 1f;
+            Weights[0] = 1f;
         }
         else if (value >= thresholds[last])
         {
-            weights[last] = 1f;
+            Weights[last] = 1f;
         }
         else
         {
@@ -48,52 +25,8 @@ internal sealed class BlendTree1DNode(int parameter, MotionNode[] children, floa
             }
 
             var t = (value - thresholds[upper - 1]) / (thresholds[upper] - thresholds[upper - 1]);
-            weights[upper - 1] = 1f - t;
-            weights[upper] = t;
+            Weights[upper - 1] = 1f - t;
+            Weights[upper] = t;
         }
-
-        for (var i = 0; i < children.Length; i++)
-        {
-            if (weights[i] > 0f)
-            {
-                children[i].Prepare(floats);
-            }
-        }
-    }
-
-    public override void Sample(PoseBuffer pose, float normalizedTime, float weight)
-    {
-        for (var i = 0; i < children.Length; i++)
-        {
-            if (weights[i] > 0f)
-            {
-                children[i].Sample(pose, normalizedTime, weight * weights[i]);
-            }
-        }
-    }
-
-    public override void AddRootMotion(ref RootMotion root, float from, float to, float weight)
-    {
-        for (var i = 0; i < children.Length; i++)
-        {
-            if (weights[i] > 0f)
-            {
-                children[i].AddRootMotion(ref root, from, to, weight * weights[i]);
-            }
-        }
-    }
-
-    internal static int HeaviestIndex(float[] weights)
-    {
-        var best = 0;
-        for (var i = 1; i < weights.Length; i++)
-        {
-            if (weights[i] > weights[best])
-            {
-                best = i;
-            }
-        }
-
-        return best;
     }
 }

@@ -3,23 +3,20 @@ using System.Numerics;
 namespace Harborline.Engine.Animation;
 
 /// <summary>A compiled <see cref="BlendTree2D"/>, weighing by gradient bands.</summary>
-internal sealed class BlendTree2DNode : MotionNode
+internal sealed class BlendTree2DNode : BlendTreeNode
 {
     private readonly int parameterX;
     private readonly int parameterY;
-    private readonly MotionNode[] children;
     private readonly Vector2[] positions;
     private readonly Vector2[] bandDirections;
-    private readonly float[] weights;
 
     public BlendTree2DNode(int parameterX, int parameterY, MotionNode[] children, Vector2[] positions)
+        : base(children)
     {
         this.parameterX = parameterX;
         this.parameterY = parameterY;
-        this.children = children;
         this.positions = positions;
-        var n = children.Length;
-        weights = new float[n];
+        var n = Children.Length;
         bandDirections = new Vector2[n * n];
         for (var i = 0; i < n; i++)
         {
@@ -34,31 +31,10 @@ internal sealed class BlendTree2DNode : MotionNode
         }
     }
 
-    public override bool Loops => children[0].Loops;
-
-    public override float Length
-    {
-        get
-        {
-            var length = 0f;
-            for (var i = 0; i < children.Length; i++)
-            {
-                if (weights[i] > 0f)
-                {
-                    length += weights[i] * children[i].Length;
-                }
-            }
-
-            return length;
-        }
-    }
-
-    public override ClipNode Heaviest => children[BlendTree1DNode.HeaviestIndex(weights)].Heaviest;
-
-    public override void Prepare(float[] floats)
+    protected override void ComputeWeights(float[] floats)
     {
         var p = new Vector2(floats[parameterX], floats[parameterY]);
-        var n = children.Length;
+        var n = Children.Length;
         var total = 0f;
         for (var i = 0; i < n; i++)
         {
@@ -76,7 +52,7 @@ internal sealed class BlendTree2DNode : MotionNode
             }
 
             weight = weight > 0f ? weight : 0f;
-            weights[i] = weight;
+            Weights[i] = weight;
             total += weight;
         }
 
@@ -84,43 +60,13 @@ internal sealed class BlendTree2DNode : MotionNode
         {
             for (var i = 0; i < n; i++)
             {
-                weights[i] /= total;
+                Weights[i] /= total;
             }
         }
         else
         {
-            Array.Clear(weights);
-            weights[Nearest(p)] = 1f;
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            if (weights[i] > 0f)
-            {
-                children[i].Prepare(floats);
-            }
-        }
-    }
-
-    public override void Sample(PoseBuffer pose, float normalizedTime, float weight)
-    {
-        for (var i = 0; i < children.Length; i++)
-        {
-            if (weights[i] > 0f)
-            {
-                children[i].Sample(pose, normalizedTime, weight * weights[i]);
-            }
-        }
-    }
-
-    public override void AddRootMotion(ref RootMotion root, float from, float to, float weight)
-    {
-        for (var i = 0; i < children.Length; i++)
-        {
-            if (weights[i] > 0f)
-            {
-                children[i].AddRootMotion(ref root, from, to, weight * weights[i]);
-            }
+            Array.Clear(Weights);
+            Weights[Nearest(p)] = 1f;
         }
     }
 
