@@ -156,6 +156,9 @@ public sealed partial class GameControl : Behaviour
     /// <summary>Hides the cash pop-ups three seconds from now.</summary>
     public void OffAllMoneyText() => StartCoroutine(HideMoneyTextsLater());
 
+    /// <summary>The on-screen jump button; the player input consumes it.</summary>
+    public void Jumping() => jump = true;
+
     /// <summary>The punch button.</summary>
     public void onClickPunch() => anim?.SetTrigger("Punch");
 

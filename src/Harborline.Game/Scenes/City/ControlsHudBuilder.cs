@@ -42,7 +42,7 @@ public static class ControlsHudBuilder
         knobImage.RaycastTarget = false;
         stick.AddComponent(new OnScreenJoystick { knob = knob.GetComponent<RectTransform>() });
 
-        HoldCircle(scene, layer, "Jump_button", "JUMP", new Vector2(1f, 0f), new Vector2(-40, 40), 120f, Palette.GlassLight, () => GameControl.jump = true, null);
+        HoldCircle(scene, layer, "Jump_button", "JUMP", new Vector2(1f, 0f), new Vector2(-40, 40), 120f, Palette.GlassLight, control.Jumping, null);
         weapons.FireBtn1 = HoldCircle(scene, layer, "FireBtn1", "FIRE", new Vector2(1f, 0f), new Vector2(-190, 70), 130f, Fire, weapons.Fire, weapons.Stop_Fire);
         weapons.FireBtn2 = HoldCircle(scene, layer, "FireBtn2", "FIRE", Vector2.Zero, new Vector2(70, 320), 110f, Fire, weapons.Fire, weapons.Stop_Fire);
         weapons.FireBtn1.SetActive(false);

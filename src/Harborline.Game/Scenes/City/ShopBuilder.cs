@@ -19,9 +19,6 @@ namespace Harborline.Game.Scenes.City;
 /// </summary>
 public static class ShopBuilder
 {
-    /// <summary>Gun prices in cash, by gun number (the pistol is free).</summary>
-    public static readonly IReadOnlyList<int> GunsPrice = [0, 2500, 4000, 5500, 7000, 12000, 15000];
-
     private static readonly string[] Blurbs =
     [
         "Semi-automatic sidearm. Always yours.",
@@ -59,7 +56,7 @@ public static class ShopBuilder
         var canvas = Canvas(scene, "PurchaseHandlerCanvas", sortOrder: 30);
         var shop = canvas.AddComponent(new PurchaseHandler
         {
-            GunsPrice = [.. GunsPrice],
+            GunsPrice = [.. CityTuning.GunsPrice],
             mainCam = mainCamera,
             mainCanvas = mainCanvas,
             ThisCam = cameraObject,

@@ -28,7 +28,7 @@ public static class WeaponWheelBuilder
         var weapons = scene.CreateObject("WeaponManager").AddComponent(new WeaponManager
         {
             PlayerGuns = [.. player.Guns],
-            GunsPrice = [.. ShopBuilder.GunsPrice],
+            GunsPrice = [.. CityTuning.GunsPrice],
         });
 
         var crossHair = CrossHair(scene, hud.Root, out var dot2);
@@ -92,7 +92,7 @@ public static class WeaponWheelBuilder
 
             var outline = Panel(scene, "PurchasedOutline" + slot, button.GameObject, Centre, Vector2.Zero, SlotSize, Locked);
             outline.GetComponent<Image>()!.RaycastTarget = false;
-            var price = "$" + ShopBuilder.GunsPrice[slot].ToString("#,##0", CultureInfo.InvariantCulture);
+            var price = "$" + CityTuning.GunsPrice[slot].ToString("#,##0", CultureInfo.InvariantCulture);
             Text(scene, "Lock", outline, "LOCKED  " + price, 15, new Vector2(0.5f, 1f), new Vector2(0, -3), new Vector2(136, 20), TextAlignment.MiddleCenter, Palette.Warning, bold: true);
             outline.SetActive(false);
             weapons.PurchasedOutline.Add(outline);
