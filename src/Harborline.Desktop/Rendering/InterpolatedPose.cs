@@ -31,4 +31,17 @@ internal static class InterpolatedPose
             * Matrix4x4.CreateTranslation(position);
         return world * toBody * drawnBody;
     }
+
+    /// <summary>Where the camera is drawn: shifted with the interpolated body it follows, if any.</summary>
+    public static Vector3 CameraPosition(Camera camera, float alpha)
+    {
+        var position = camera.Transform.Position;
+        var body = camera.DrawnWith;
+        if (body is null || !body.Alive || !body.Interpolate || body.IsKinematic)
+        {
+            return position;
+        }
+
+        return position + (body.GetInterpolatedPose(alpha).Position - body.Transform.Position);
+    }
 }

@@ -59,7 +59,8 @@ internal sealed class SceneRenderer : IDisposable
         var rendering = scene.Rendering;
         var quality = rendering.Quality;
         var aspect = width / (float)Math.Max(1, height);
-        var view = ViewMath.View(camera.Transform.Position, camera.Transform.Rotation);
+        var eye = InterpolatedPose.CameraPosition(camera, scene.Simulation.Time.PhysicsInterpolation);
+        var view = ViewMath.View(eye, camera.Transform.Rotation);
         var projection = ViewMath.Projection(camera, aspect);
         var lighting = SceneLighting.From(rendering.Lights, camera.FarClip);
         Clear(camera, view * projection, lighting, width, height);
@@ -107,7 +108,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(ViewMath.ToLibrary(projection));
         Rlgl.SetMatrixModelView(ViewMath.ToLibrary(view));
         Rlgl.SetCullFace(0);
-        shader.SetScene(lighting, camera.Transform.Position, quality.FogDetail != QualityTier.Low);
+        shader.SetScene(lighting, eye, quality.FogDetail != QualityTier.Low);
 
         foreach (var tile in world.Seen())
         {

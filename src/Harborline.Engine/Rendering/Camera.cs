@@ -24,6 +24,13 @@ public sealed class Camera : Component
     /// <summary>Vertical field of view of a perspective camera, in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 
+    /// <summary>
+    /// An interpolated body this camera follows. The host draws the view shifted by that body's drawn
+    /// offset (its pose between the last two physics steps minus its stepped pose), so the followed body
+    /// stays steady on screen; the simulation itself never reads the shifted pose.
+    /// </summary>
+    public Physics.Rigidbody? DrawnWith { get; set; }
+
     /// <summary>Distance of the near plane.</summary>
     public float NearClip { get; set; } = 0.3f;
 

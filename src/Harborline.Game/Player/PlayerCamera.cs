@@ -2,6 +2,7 @@ using System.Numerics;
 using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Mathematics;
+using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
 using Harborline.Game.Core;
 
@@ -137,6 +138,10 @@ public sealed class PlayerCamera : Behaviour
 
         Transform.Rotation = rotation;
         Transform.Position = pivot + (Transform.Right * targetOffset.X) + (Transform.Forward * 0.1f) + (back * reach);
+        if (GetComponent<Camera>() is { } view)
+        {
+            view.DrawnWith = target.GameObject.GetComponentInParent<Rigidbody>();
+        }
     }
 
     private void ReadLook(float dt)

@@ -41,4 +41,32 @@ public class InterpolatedPoseTests
             Assert.Equal(renderer.Transform.Position, drawn);
         }
     }
+
+    [Fact]
+    public void ACameraFollowingAnInterpolatedBodyIsDrawnShiftedWithIt()
+    {
+        Rigidbody body = null!;
+        Camera camera = null!;
+        var simulation = TestScenes.Run(scene =>
+        {
+            var crate = scene.CreateObject("Crate");
+            crate.Transform.Position = new Vector3(0, 20, 0);
+            body = crate.AddComponent(new Rigidbody { Interpolate = true });
+            crate.AddComponent(new BoxCollider());
+            var eye = scene.CreateObject("Eye");
+            eye.Transform.Position = new Vector3(0, 22, -5);
+            camera = eye.AddComponent(new Camera());
+        });
+        for (var i = 0; i < 31; i++)
+        {
+            simulation.RunFrame();
+        }
+
+        Assert.Equal(camera.Transform.Position, InterpolatedPose.CameraPosition(camera, 0.5f));
+        camera.DrawnWith = body;
+        var shift = InterpolatedPose.CameraPosition(camera, 0.5f) - camera.Transform.Position;
+        var expected = Vector3.Lerp(body.PreviousPosition, body.CurrentPosition, 0.5f) - body.Transform.Position;
+        Assert.True(Vector3.Distance(expected, shift) < 1e-4f, $"{expected} vs {shift}");
+        Assert.True(shift.Y > 0f);
+    }
 }
