@@ -8,6 +8,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["casts"] = CastBench.Run,
     ["anim"] = AnimationBench.Run,
     ["city"] = Harborline.Bench.City.CityBench.Run,
+    ["crowd"] = IdleCrowdBench.Run,
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
 };
 
