@@ -56,7 +56,9 @@ public sealed partial class GameControl
             return;
         }
 
-        if (n <= 5)
+        // Only numbers the phone can start ring: a negative number (an edited store) would ring a call
+        // whose answer has no mission panel to open.
+        if (CallMissions.IsCallMission(n))
         {
             MissionObj();
             MissinCall.SetActive(true);

@@ -103,10 +103,12 @@ public class PhoneCallTests
         Assert.Equal(1, clicks.Sum());
     }
 
-    [Fact]
-    public void NothingIsOfferedAboveTheLastCallMission()
+    [Theory]
+    [InlineData(6)]
+    [InlineData(-1)]
+    public void NothingIsOfferedOutsideTheCallMissions(int levelsPlayed)
     {
-        var (city, control, _) = Start(6);
+        var (city, control, _) = Start(levelsPlayed);
         city.Seconds(40f);
         Assert.False(control.MissinCall.ActiveSelf);
         Assert.Equal("", control.Objective.Text);
