@@ -150,14 +150,7 @@ public sealed class InputField : Selectable
 
     internal void RaiseEndEdit(bool fromUi)
     {
-        if (fromUi)
-        {
-            OnEndEdit.Dispatch(Guard, this, nameof(OnEndEdit), text);
-        }
-        else
-        {
-            OnEndEdit.Invoke(text);
-        }
+        OnEndEdit.Raise(fromUi, Guard, this, nameof(OnEndEdit), text);
     }
 
     private bool Accepts(Rune rune) => ContentType switch
@@ -184,14 +177,7 @@ public sealed class InputField : Selectable
 
         text = next;
         UpdateVisuals();
-        if (fromUi)
-        {
-            OnValueChanged.Dispatch(Guard, this, nameof(OnValueChanged), next);
-        }
-        else
-        {
-            OnValueChanged.Invoke(next);
-        }
+        OnValueChanged.Raise(fromUi, Guard, this, nameof(OnValueChanged), next);
     }
 
     private void UpdateVisuals()

@@ -129,14 +129,7 @@ public sealed class Slider : Selectable
 
         value = next;
         UpdateVisuals();
-        if (fromUi)
-        {
-            OnValueChanged.Dispatch(Guard, this, nameof(OnValueChanged), next);
-        }
-        else
-        {
-            OnValueChanged.Invoke(next);
-        }
+        OnValueChanged.Raise(fromUi, Guard, this, nameof(OnValueChanged), next);
     }
 
     private void UpdateVisuals()

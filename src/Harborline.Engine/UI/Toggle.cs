@@ -45,14 +45,7 @@ public sealed class Toggle : Selectable
 
         isOn = value;
         UpdateVisuals();
-        if (fromUi)
-        {
-            OnValueChanged.Dispatch(Guard, this, nameof(OnValueChanged), value);
-        }
-        else
-        {
-            OnValueChanged.Invoke(value);
-        }
+        OnValueChanged.Raise(fromUi, Guard, this, nameof(OnValueChanged), value);
     }
 
     private void UpdateVisuals()

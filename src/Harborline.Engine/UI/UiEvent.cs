@@ -70,6 +70,19 @@ public sealed class UiEvent<T>
         }
     }
 
+    /// <summary>Runs the handlers for a change made from input (with the delivery rule) or from code (all of them).</summary>
+    internal void Raise(bool fromUi, CallbackGuard guard, Component owner, string what, T value)
+    {
+        if (fromUi)
+        {
+            Dispatch(guard, owner, what, value);
+        }
+        else
+        {
+            Invoke(value);
+        }
+    }
+
     internal void Dispatch(CallbackGuard guard, Component owner, string what, T value)
     {
         foreach (var handler in handlers.ToArray())
