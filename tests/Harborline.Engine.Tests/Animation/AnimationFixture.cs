@@ -1,6 +1,6 @@
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
-using Harborline.Engine.Storage;
+using Harborline.Engine.Tests.TestSupport;
 
 namespace Harborline.Engine.Tests.Animation;
 
@@ -9,12 +9,7 @@ internal sealed class AnimationFixture
 {
     public AnimationFixture(Action<Scene> build)
     {
-        Simulation = new Simulation(
-            new SceneCatalog().Add("Test", build),
-            new MemorySettingsStore(),
-            ServiceSet.ForTests(new ScriptedAdvertisingService(), Log),
-            new SimulationOptions { RethrowExceptions = true });
-        Simulation.Start(0);
+        Simulation = TestSimulations.Start(build, ServiceSet.ForTests(new ScriptedAdvertisingService(), Log));
     }
 
     public MemoryPlatformLog Log { get; } = new();

@@ -1,7 +1,6 @@
 using Harborline.Engine.Audio;
 using Harborline.Engine.Scenes;
-using Harborline.Engine.Services;
-using Harborline.Engine.Storage;
+using Harborline.Engine.Tests.TestSupport;
 
 namespace Harborline.Engine.Tests.Audio;
 
@@ -178,8 +177,7 @@ public sealed class AudioSourceTests
                 scene.CreateObject("Music").AddComponent(new AudioSource { Clip = Music, Loop = true, PlayOnEnable = true });
             })
             .Add("City", _ => { });
-        var sim = new Simulation(catalog, new MemorySettingsStore(), ServiceSet.ForTests(), new SimulationOptions { RethrowExceptions = true });
-        sim.Start(0);
+        var sim = TestSimulations.Start(catalog);
         sim.RunFrame();
         Assert.Single(backend.Playing);
 
@@ -191,13 +189,7 @@ public sealed class AudioSourceTests
 
     private static Simulation Start(Action<Scene> build)
     {
-        var sim = new Simulation(
-            new SceneCatalog().Add("Test", build),
-            new MemorySettingsStore(),
-            ServiceSet.ForTests(),
-            new SimulationOptions { RethrowExceptions = true });
-        sim.Start(0);
-        return sim;
+        return TestSimulations.Start(build);
     }
 
     private static void RunFrames(Simulation sim, int count)

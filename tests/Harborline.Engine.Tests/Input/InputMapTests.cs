@@ -1,8 +1,6 @@
 using Harborline.Engine.Core;
 using Harborline.Engine.Input;
-using Harborline.Engine.Scenes;
-using Harborline.Engine.Services;
-using Harborline.Engine.Storage;
+using Harborline.Engine.Tests.TestSupport;
 
 namespace Harborline.Engine.Tests.Input;
 
@@ -94,12 +92,7 @@ public class InputMapTests
     public void A_frame_update_sees_the_edge_once_when_the_host_repeats_a_record()
     {
         EdgeCounter counter = null!;
-        var sim = new Simulation(
-            new SceneCatalog().Add("Test", scene => counter = scene.CreateObject("Counter").AddComponent<EdgeCounter>()),
-            new MemorySettingsStore(),
-            ServiceSet.ForTests(),
-            new SimulationOptions { RethrowExceptions = true });
-        sim.Start(0);
+        var sim = TestSimulations.Start(scene => counter = scene.CreateObject("Counter").AddComponent<EdgeCounter>());
         var record = new RawInput { KeysDown = [Key.E] };
 
         for (var i = 0; i < 4; i++)

@@ -2,8 +2,7 @@ using System.Numerics;
 using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Scenes;
-using Harborline.Engine.Services;
-using Harborline.Engine.Storage;
+using Harborline.Engine.Tests.TestSupport;
 using Harborline.Engine.Timing;
 
 namespace Harborline.Engine.Tests.Physics;
@@ -24,8 +23,7 @@ internal sealed class PhysicsScene
     public static PhysicsScene Create(Action<Scene> build)
     {
         var options = new SimulationOptions { RethrowExceptions = true, FrameTicks = GameTime.PhysicsStepTicks };
-        var simulation = new Simulation(new SceneCatalog().Add("Test", build), new MemorySettingsStore(), ServiceSet.ForTests(), options);
-        simulation.Start(0);
+        var simulation = TestSimulations.Start(build, options: options);
         return new PhysicsScene(simulation);
     }
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
-using Harborline.Engine.Services;
-using Harborline.Engine.Storage;
+using Harborline.Engine.Tests.TestSupport;
 
 namespace Harborline.Engine.Tests.Rendering;
 
@@ -13,12 +12,7 @@ internal sealed class RenderingFixture
 
     public RenderingFixture(Action<Scene>? build = null)
     {
-        Simulation = new Simulation(
-            new SceneCatalog().Add("Test", scene => build?.Invoke(scene)),
-            new MemorySettingsStore(),
-            ServiceSet.ForTests(),
-            new SimulationOptions { RethrowExceptions = true });
-        Simulation.Start(0);
+        Simulation = TestSimulations.Start(scene => build?.Invoke(scene));
     }
 
     public Simulation Simulation { get; }

@@ -1,6 +1,5 @@
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
-using Harborline.Engine.Storage;
 
 namespace Harborline.Engine.Tests.TestSupport;
 
@@ -28,9 +27,7 @@ internal sealed class TestWorld
         }
 
         var log = new MemoryPlatformLog();
-        var simulation = new Simulation(catalog, new MemorySettingsStore(), ServiceSet.ForTests(new ScriptedAdvertisingService(), log),
-            new SimulationOptions { RethrowExceptions = true });
-        simulation.Start(0);
+        var simulation = TestSimulations.Start(catalog, ServiceSet.ForTests(new ScriptedAdvertisingService(), log));
         return new TestWorld(simulation, log);
     }
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Scenes;
-using Harborline.Engine.Services;
-using Harborline.Engine.Storage;
+using Harborline.Engine.Tests.TestSupport;
 using Harborline.Engine.UI;
 
 namespace Harborline.Engine.Tests.UI;
@@ -13,12 +12,7 @@ internal sealed class UiFixture
 {
     public UiFixture(Action<Scene> build)
     {
-        Simulation = new Simulation(
-            new SceneCatalog().Add("Test", build),
-            new MemorySettingsStore(),
-            ServiceSet.ForTests(),
-            new SimulationOptions { RethrowExceptions = true });
-        Simulation.Start(0);
+        Simulation = TestSimulations.Start(build);
         Step();
     }
 
