@@ -40,7 +40,7 @@ public sealed class GameSession : IDisposable
             Log);
         owned.Add(analytics);
         var services = new ServiceSet(
-            options.NoAds ? null : new LocalAdvertisingService(),
+            options.NoAds ? new AbsentAdvertisingService() : new LocalAdvertisingService(),
             analytics,
             Log,
             new LocalGameServices(Log),
@@ -138,7 +138,7 @@ public sealed class GameSession : IDisposable
         ControlMode = Options.ControlMode ?? HostControlMode.Simple,
         ClockStart = ClockStart,
         DeviceMemoryMb = DeviceMemoryMb,
-        Ads = Simulation.Services.Advertising is not null,
+        Ads = !Options.NoAds,
     };
 
     /// <summary>Loads the first scene.</summary>

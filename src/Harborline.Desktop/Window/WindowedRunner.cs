@@ -115,7 +115,7 @@ public static class WindowedRunner
 
             report.SimulationMs = simulated.Elapsed.TotalMilliseconds;
             report.FramesThisTurn = frames;
-            cursorLocked = ApplyCursor(simulation.Input.CursorLocked && replay is null && simulation.Services.Advertising?.CurrentCard is null, cursorLocked);
+            cursorLocked = ApplyCursor(simulation.Input.CursorLocked && replay is null && simulation.Services.Advertising.CurrentCard is null, cursorLocked);
             painter.Paint(simulation, width, height, pointer, report);
             if (run.Driver.FramesRun == frames)
             {

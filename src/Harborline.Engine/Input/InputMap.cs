@@ -39,6 +39,7 @@ public sealed class InputMap
 
     private readonly Dictionary<string, VirtualAxis> virtualAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> heldWithoutPress = [];
 
     /// <summary>Creates a map with the four on-screen axes at 0.</summary>
     public InputMap()
@@ -52,7 +53,10 @@ public sealed class InputMap
     /// <summary>The raw input of the current frame.</summary>
     public RawInput Current { get; private set; } = RawInput.Empty;
 
-    /// <summary>The raw input of the previous frame (empty before the second frame).</summary>
+    /// <summary>
+    /// The raw input of the previous frame (empty before the second frame), with any keys handed back
+    /// through <see cref="HoldWithoutPress"/> counted as held in it.
+    /// </summary>
     public RawInput Previous { get; private set; } = RawInput.Empty;
 
     /// <summary>Where unknown axis and button names are reported, once per name. None by default.</summary>
@@ -171,9 +175,23 @@ public sealed class InputMap
     public bool GetMouseButtonUp(int button) =>
         (Current.PointerButtons & Flag(button)) == 0 && (Previous.PointerButtons & Flag(button)) != 0;
 
+    /// <summary>
+    /// Marks <paramref name="keys"/> as already held before the next frame: those still down in it count
+    /// as held but give no "went down" edge. A host overlay that kept keys from the game (an ad card)
+    /// hands them back this way, so a key held through it works at once and a press made under it is
+    /// not seen late.
+    /// </summary>
+    public void HoldWithoutPress(IEnumerable<Key> keys) => heldWithoutPress.UnionWith(keys);
+
     internal void BeginFrame(RawInput raw)
     {
         Previous = Current;
+        if (heldWithoutPress.Count > 0)
+        {
+            Previous = Previous with { KeysDown = [.. Previous.KeysDown.Union(heldWithoutPress.Where(raw.IsKeyDown))] };
+            heldWithoutPress.Clear();
+        }
+
         Current = raw;
         foreach (var axis in virtualAxes.Values)
         {

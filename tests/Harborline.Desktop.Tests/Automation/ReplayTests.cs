@@ -61,7 +61,7 @@ public class ReplayTests
 
         public RawInput InputFor(long frame)
         {
-            var card = simulation.Services.Advertising?.CurrentCard;
+            var card = simulation.Services.Advertising.CurrentCard;
             if (frame == Close)
             {
                 CardShown = card is { IsOpen: true };

@@ -6,6 +6,7 @@ using Harborline.Engine.Scenes;
 using Harborline.Engine.UI;
 using Harborline.Game.Content.Sounds;
 using Harborline.Game.Core;
+using Harborline.Game.Economy;
 using Harborline.Game.Scenes.Ui;
 using static Harborline.Game.Scenes.Ui.UiFactory;
 
@@ -129,6 +130,7 @@ public static class HudBuilder
         Text(scene, "Title", panel, "MISSION COMPLETE", 30, new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(480, 40), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         rewardText = Text(scene, "rewText", panel, "0", 40, new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(480, 60), TextAlignment.MiddleCenter, Palette.Cash, bold: true);
         doubleButton = Button(scene, "DoubleRewBtn", panel, "DOUBLE IT  (watch a video)", new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(360, 56), Palette.Accent, null, control.DoubleReward).GameObject;
+        doubleButton.AddComponent<VideoOffer>();
         panel.SetActive(false);
         return panel;
     }
