@@ -22,6 +22,7 @@ public sealed partial class GameControl
     public void DropCall()
     {
         MissinCall.SetActive(false);
+        RingSOund.SetActive(false);
         Engine.Services.Analytics.Event("DroppedMissionCall");
         Engine.Services.Advertising.ShowMainMenuInterstitial(LoadAd);
         CancelInvoke(nameof(GiveACallForMission));
