@@ -58,6 +58,7 @@ public static class HudBuilder
 
         var tip = Panel(scene, "Muscle02", root, Bottom, new Vector2(0, 24), new Vector2(520, 44), Palette.Glass);
         Text(scene, "Tip", tip, "Keep your phone close: work calls come in soon.", 18, Centre, Vector2.Zero, new Vector2(500, 40), TextAlignment.MiddleCenter, Palette.Muted);
+        tip.AddComponent(new HintTimeout { announces = call });
         tip.SetActive(false);
 
         var popups = new List<GameObject>();
