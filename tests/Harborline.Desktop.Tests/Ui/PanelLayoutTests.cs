@@ -14,9 +14,9 @@ namespace Harborline.Desktop.Tests.Ui;
 
 /// <summary>
 /// No two visible panels of the city overlap at the usual window sizes. A panel is a top-level rectangle
-/// of the HUD canvas (seen through the full-screen layers that only group others) or the host's timings
-/// box; what covers the whole screen (the hit flash, the mission and reward cards' dim, the help) hides
-/// what lies below and is left out, as are the death banner and the aiming marks in the middle.
+/// of a canvas (seen through the full-screen layers that only group others) or the host's timings box;
+/// what covers the whole screen (the hit flash, the mission and reward cards' dim, the wheel, the shop,
+/// the help) hides what lies below and is left out, as are the death banner and the aiming marks.
 /// </summary>
 [Collection(CityInProcess.Name)]
 public class PanelLayoutTests
@@ -24,6 +24,9 @@ public class PanelLayoutTests
     private const string LongestNotice = "Progress is not being saved: the settings file is in use by another program";
     private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080)];
     private static readonly string[] NotPanels = ["Wasted", "CrossHair", "CrossHairShotgun", "Dot"];
+
+    /// <summary>The shop's canvas replaces the HUD while it is open: a full-screen overlay of its own.</summary>
+    private const string ShopCanvas = "PurchaseHandlerCanvas";
 
     [Fact]
     public void KeyboardPlayFromTheStartThroughTheRingingPhone()
@@ -34,6 +37,10 @@ public class PanelLayoutTests
 
         Seconds(simulation, GameControl.CallDelaySeconds);
         AssertNoOverlaps(simulation, "the phone ringing", "MissinCall", "weaponChanger", "PunchBtn");
+
+        GameControl.manager!.PickCall();
+        simulation.RunFrame();
+        AssertNoOverlaps(simulation, "a mission card open", "Panel1", "weaponChanger");
     }
 
     [Fact]
@@ -112,13 +119,13 @@ public class PanelLayoutTests
         }
     }
 
-    /// <summary>The visible panels of the HUD canvas, each the union of what it draws.</summary>
+    /// <summary>The visible panels of the city's canvases, each the union of what it draws.</summary>
     private static List<(string Name, ScreenRect Rect)> Panels(UiSystem ui, int width, int height)
     {
         var found = new Dictionary<GameObject, ScreenRect>();
         foreach (var element in ui.DrawList(width, height))
         {
-            if (element.Canvas.GameObject.Name != "HUD" || element.Alpha <= 0f || element.Graphic is Label { Text.Length: 0 })
+            if (element.Canvas.GameObject.Name == ShopCanvas || element.Alpha <= 0f || element.Graphic is Label { Text.Length: 0 })
             {
                 continue;
             }
