@@ -7,6 +7,7 @@ using Harborline.Engine.Input;
 
 namespace Harborline.Desktop.Tests.Automation;
 
+[Collection(CityInProcess.Name)]
 public class ReplayTests
 {
     private const int Frames = 960;

@@ -1,3 +1,4 @@
+using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
@@ -52,12 +53,12 @@ public class WithoutAdsTests
         city.Frames(1);
         var control = GameControl.manager!;
         Save.save!.money = 100;
-        control.DoubleRewBtn!.Transform.Parent!.GameObject.SetActive(true);
+        ShowRewardPanel(control.DoubleRewBtn!);
         city.Frames(1);
 
-        var button = control.DoubleRewBtn.GetComponent<Button>()!;
+        var button = control.DoubleRewBtn!.GetComponent<Button>()!;
         Assert.False(button.Interactable);
-        Assert.Equal(AdvertisingText.NoVideosAvailable, control.DoubleRewBtn.GetComponentInChildren<Label>()!.Text);
+        Assert.Equal(AdvertisingText.NoVideosAvailable, control.DoubleRewBtn!.GetComponentInChildren<Label>()!.Text);
 
         button.Click();
         city.Frames(200);
@@ -70,10 +71,18 @@ public class WithoutAdsTests
         var city = new CityFixture();
         city.Frames(1);
         var control = GameControl.manager!;
-        control.DoubleRewBtn!.Transform.Parent!.GameObject.SetActive(true);
+        ShowRewardPanel(control.DoubleRewBtn!);
         city.Frames(1);
 
-        Assert.True(control.DoubleRewBtn.GetComponent<Button>()!.Interactable);
-        Assert.Equal("DOUBLE IT  (watch a video)", control.DoubleRewBtn.GetComponentInChildren<Label>()!.Text);
+        Assert.True(control.DoubleRewBtn!.GetComponent<Button>()!.Interactable);
+        Assert.Equal("DOUBLE IT  (watch a video)", control.DoubleRewBtn!.GetComponentInChildren<Label>()!.Text);
+    }
+
+    private static void ShowRewardPanel(GameObject button)
+    {
+        for (var parent = button.Transform.Parent; parent != null; parent = parent.Parent)
+        {
+            parent.GameObject.SetActive(true);
+        }
     }
 }
