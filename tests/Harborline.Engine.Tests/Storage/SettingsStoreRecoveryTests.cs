@@ -89,6 +89,30 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     }
 
     [Fact]
+    public void A_truncated_file_keeps_the_rows_before_the_cut()
+    {
+        using (var store = Open())
+        {
+            for (var i = 0; i < 400; i++)
+            {
+                store.SetString($"mission.{i:D4}", new string((char)('a' + (i % 26)), 60));
+            }
+        }
+
+        using (var file = new FileStream(DbPath, FileMode.Open))
+        {
+            file.SetLength(file.Length / 2);
+        }
+
+        using var reopened = Open();
+        var kept = reopened.Snapshot();
+        Assert.InRange(kept.Count, 150, 250);
+        Assert.All(kept, e => Assert.Equal(new string((char)('a' + (int.Parse(e.Key[^4..]) % 26)), 60), e.Value));
+        Assert.Equal(kept.Count, RawDb.Rows(DbPath).Count);
+        Assert.Equal([$"Settings store was damaged; moved it to {Broken} and kept {kept.Count} rows"], log.Lines);
+    }
+
+    [Fact]
     public void Rows_that_break_the_table_rules_make_the_file_damaged_and_only_the_valid_rows_are_kept()
     {
         using (var raw = RawDb.Open(DbPath))
