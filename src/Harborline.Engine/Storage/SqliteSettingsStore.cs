@@ -161,6 +161,11 @@ internal sealed class SqliteSettingsStore : ISettingsStore
         {
             flushesUntilRetry = 0;
             Flush();
+            if (cache.HasPending && !anotherGameSaves)
+            {
+                log.Log($"Settings store closed with {cache.PendingKeys.Count} changed settings that could not be saved");
+            }
+
             writer?.Checkpoint();
         }
         catch (SqliteException ex)

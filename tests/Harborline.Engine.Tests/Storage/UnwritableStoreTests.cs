@@ -70,6 +70,21 @@ public sealed class UnwritableStoreTests : IDisposable
     }
 
     [Fact]
+    public void Closing_while_the_file_cannot_be_written_says_how_many_changes_are_lost()
+    {
+        Seed(("money", 1));
+        files.Refuses = _ => true;
+        var store = SettingsStoreFactory.Open(folder.Path, log, () => Now, files);
+        store.SetInt("money", 2);
+        store.SetInt("gem", 1);
+
+        store.Dispose();
+
+        Assert.Equal("Settings store closed with 2 changed settings that could not be saved", log.Lines[^1]);
+        Assert.Equal([("money", "int", "integer", 1L)], RawDb.Rows(DbPath));
+    }
+
+    [Fact]
     public void A_second_game_on_the_same_folder_reads_the_settings_and_never_saves()
     {
         using var first = SettingsStoreFactory.Open(folder.Path, new MemoryPlatformLog(), () => Now);
