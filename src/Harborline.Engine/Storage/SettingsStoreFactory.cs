@@ -93,7 +93,20 @@ public static class SettingsStoreFactory
         {
             if (StoreRescue.PendingCopy(path, out var problem) is { } copy)
             {
-                var rows = StoreRescue.Finish(path, copy, files);
+                StoredRows rows;
+                try
+                {
+                    rows = StoreRescue.Finish(path, copy, files);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or SqliteException)
+                {
+                    // The copy still holds the rows; the next start tries again.
+                    folderLock.Dispose();
+                    var readable = Logged(DamagedStoreSalvage.ReadRows(File.Exists(copy) ? copy : path), log);
+                    log.Log($"The interrupted rescue from {Path.GetFileName(copy)} could not be finished ({Describe(ex)}); kept {Rows(readable)} in memory only");
+                    return new MemorySettingsStore(readable.Entries, UnusableNotice);
+                }
+
                 log.Log($"Finished the interrupted rescue of the damaged settings store from {Path.GetFileName(copy)} and kept {Rows(rows)}");
                 Logged(rows, log);
             }

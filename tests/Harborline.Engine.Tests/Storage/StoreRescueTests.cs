@@ -58,6 +58,25 @@ public sealed class StoreRescueTests : IDisposable
     }
 
     [Fact]
+    public void An_interrupted_rescue_that_cannot_be_finished_yet_runs_on_the_copy_in_memory()
+    {
+        var afterKill = RunUntilKilled(DamagedFolder(), RescueStep.CompanionsMoved, new MemoryPlatformLog())!;
+        var log = new MemoryPlatformLog();
+
+        using (var store = SettingsStoreFactory.Open(afterKill.Path, log, () => Now, new RefusingFiles { Refuses = _ => true }))
+        {
+            Assert.False(store.IsPersistent);
+            Assert.Equal("Progress is not being saved: the data folder cannot be written", store.Notice);
+            Assert.Equal(5000, store.GetInt("money"));
+        }
+
+        Assert.Contains($"to finish rescuing {Broken}", log.Lines[0]);
+        using var later = SettingsStoreFactory.Open(afterKill.Path, new MemoryPlatformLog(), () => Now);
+        Assert.Equal(5000, later.GetInt("money"));
+        Assert.False(File.Exists(afterKill.File("settings.db.rescue")));
+    }
+
+    [Fact]
     public void A_rescue_that_is_not_interrupted_leaves_only_the_store_and_the_copy()
     {
         var folder = DamagedFolder();
