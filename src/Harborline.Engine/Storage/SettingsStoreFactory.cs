@@ -85,7 +85,7 @@ public static class SettingsStoreFactory
         }
     }
 
-    /// <summary>Opens the store while holding the folder's lock; the store returned owns the lock.</summary>
+    /// <summary>Opens the store while holding the folder's lock; a persistent store returned owns the lock, a fallback releases it.</summary>
     private static ISettingsStore OpenLocked(string path, DataFolderLock folderLock, IPlatformLog log, Func<DateTime> utcNow, StoreFiles files)
     {
         var journal = StoreRescue.JournalPath(path);

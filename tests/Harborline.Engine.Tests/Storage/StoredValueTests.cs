@@ -86,6 +86,37 @@ public sealed class StoredValueTests : IDisposable
     }
 
     [Fact]
+    public void Null_or_an_unknown_kind_breaks_the_table_rules_so_the_whole_file_is_kept_aside_and_each_key_logged()
+    {
+        SettingsStoreFactory.Open(folder.Path, new MemoryPlatformLog(), () => Now).Dispose();
+        using (var raw = RawDb.Open(DbPath))
+        {
+            // Only a table without the NOT NULL rule takes a NULL; then the rule is put back.
+            RawDb.Execute(raw, "DROP TABLE settings");
+            RawDb.Execute(raw, "CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN ('int','float','string')), value)");
+            RawDb.Execute(raw, "INSERT INTO settings VALUES ('money', 'int', NULL), ('gem', 'int', 3)");
+            RawDb.Execute(raw, "PRAGMA ignore_check_constraints = ON");
+            RawDb.Execute(raw, "INSERT INTO settings VALUES ('cash', 'integer', 5000)");
+            RawDb.Execute(raw, "PRAGMA writable_schema = ON");
+            RawDb.Execute(raw, "UPDATE sqlite_schema SET sql = 'CREATE TABLE settings(key TEXT PRIMARY KEY NOT NULL, kind TEXT NOT NULL CHECK (kind IN (''int'',''float'',''string'')), value NOT NULL)' WHERE name = 'settings'");
+        }
+
+        using (var store = Open())
+        {
+            Assert.Equal([new SettingEntry("gem", SettingKind.Int, 3)], store.Snapshot());
+        }
+
+        Assert.Equal(
+            [
+                "Setting 'cash' cannot be read (kind 'integer', value 5000 (integer)); the game sees it as unset",
+                "Setting 'money' cannot be read (kind 'int', value NULL); the game sees it as unset",
+                "Settings store was damaged; moved it to settings.db.broken-20261222T210000Z and kept 1 row",
+            ],
+            log.Lines.Order(StringComparer.Ordinal));
+        Assert.Equal(3, RawDb.Rows(folder.File("settings.db.broken-20261222T210000Z")).Count);
+    }
+
+    [Fact]
     public void Unreadable_rows_another_tool_wrote_stay_on_disk_while_the_game_does_not_replace_them()
     {
         WriteRaw("INSERT INTO settings VALUES ('money', 'int', 'NaN'), ('blob', 'string', x'00'), ('gem', 'int', 3)");
