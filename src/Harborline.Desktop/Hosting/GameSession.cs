@@ -22,9 +22,18 @@ public sealed class GameSession : IDisposable
     {
         Options = options;
         DataFolderPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        var file = new FilePlatformLog(Path.Combine(DataFolderPath, "harborline.log"));
-        owned.Add(file);
-        Log = new CompositePlatformLog(new ConsolePlatformLog(), file);
+        // Without a data folder nothing goes to disk: the console log only, and the store in memory.
+        if (DataFolderPath is null)
+        {
+            Log = new ConsolePlatformLog();
+        }
+        else
+        {
+            var file = new FilePlatformLog(Path.Combine(DataFolderPath, "harborline.log"));
+            owned.Add(file);
+            Log = new CompositePlatformLog(new ConsolePlatformLog(), file);
+        }
+
         Store = SettingsStoreFactory.Open(DataFolderPath, Log, () => DateTime.UtcNow);
 
         var audio = openAudio?.Invoke(Log.Log) ?? new NullAudioBackend();
@@ -34,11 +43,17 @@ public sealed class GameSession : IDisposable
         }
 
         Simulation? simulation = null;
-        var analytics = new JsonLinesAnalyticsLogger(
-            Path.Combine(DataFolderPath, "analytics.jsonl"),
-            () => simulation?.Time.UnscaledTime ?? 0,
-            Log);
-        owned.Add(analytics);
+        IAnalyticsLogger analytics = new MemoryAnalyticsLogger();
+        if (DataFolderPath is not null)
+        {
+            var analyticsFile = new JsonLinesAnalyticsLogger(
+                Path.Combine(DataFolderPath, "analytics.jsonl"),
+                () => simulation?.Time.UnscaledTime ?? 0,
+                Log);
+            owned.Add(analyticsFile);
+            analytics = analyticsFile;
+        }
+
         var services = new ServiceSet(
             options.NoAds ? new AbsentAdvertisingService() : new LocalAdvertisingService(),
             analytics,
@@ -87,8 +102,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The platform log.</summary>
     public IPlatformLog Log { get; }
 
-    /// <summary>Where settings, logs and analytics live.</summary>
-    public string DataFolderPath { get; }
+    /// <summary>Where settings, logs and analytics live; null when there is no absolute folder to use.</summary>
+    public string? DataFolderPath { get; }
 
     /// <summary>Build index of the first scene.</summary>
     public int StartIndex { get; }
