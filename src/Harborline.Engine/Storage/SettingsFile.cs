@@ -142,6 +142,37 @@ internal static class SettingsFile
     public static void LeaveWalOnClose(SqliteConnection connection) =>
         raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, 1, out _);
 
+    /// <summary>
+    /// Whether the file's write lock can be had right now, asked without waiting. Every statement through
+    /// the provider waits out the busy timeout, so a retry while another program holds the file would
+    /// otherwise stall a frame for two seconds each time.
+    /// </summary>
+    public static bool WriteLockFree(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return true;
+        }
+
+        var opened = raw.sqlite3_open_v2(path, out var db, raw.SQLITE_OPEN_READWRITE, null);
+        using (db)
+        {
+            if (opened != raw.SQLITE_OK)
+            {
+                return false;
+            }
+
+            raw.sqlite3_busy_timeout(db, 0);
+            if (raw.sqlite3_exec(db, "BEGIN IMMEDIATE") != raw.SQLITE_OK)
+            {
+                return false;
+            }
+
+            raw.sqlite3_exec(db, "ROLLBACK");
+            return true;
+        }
+    }
+
     public static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();

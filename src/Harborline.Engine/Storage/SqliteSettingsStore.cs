@@ -117,6 +117,12 @@ internal sealed class SqliteSettingsStore : ISettingsStore
             return;
         }
 
+        if (Notice is not null && !SettingsFile.WriteLockFree(path))
+        {
+            flushesUntilRetry = RetryEveryFlushes;
+            return;
+        }
+
         try
         {
             writer ??= AttachWriter();

@@ -192,7 +192,14 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         Assert.Contains("locked", Assert.Single(log.Lines));
         Assert.Equal(["harborline.lock", "settings.db"], folder.FileNames().Where(n => !n.EndsWith("-wal") && !n.EndsWith("-shm")));
         locked.SetInt("cash", 10);
-        locked.Flush();
+        var retries = Stopwatch.StartNew();
+        for (var frame = 0; frame <= 3 * SqliteSettingsStore.RetryEveryFlushes; frame++)
+        {
+            locked.Flush();
+        }
+
+        // Retrying while the lock is held must not wait out the busy timeout each time.
+        Assert.InRange(retries.Elapsed.TotalSeconds, 0, 1.5);
         RawDb.Execute(other, "ROLLBACK");
         other.Dispose();
         Assert.Equal(9L, RawDb.Rows(DbPath).Single().Value);
