@@ -23,8 +23,10 @@ public sealed class GameSession : IDisposable
         Options = options;
         DataFolderPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var file = new FilePlatformLog(Path.Combine(DataFolderPath, "harborline.log"));
+        var folding = new FoldingPlatformLog(new CompositePlatformLog(new ConsolePlatformLog(), file));
+        owned.Add(folding);
         owned.Add(file);
-        Log = new CompositePlatformLog(new ConsolePlatformLog(), file);
+        Log = folding;
         Store = SettingsStoreFactory.Open(DataFolderPath, Log, () => DateTime.UtcNow);
 
         var audio = openAudio?.Invoke(Log.Log) ?? new NullAudioBackend();
