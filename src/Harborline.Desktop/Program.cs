@@ -35,6 +35,12 @@ if (options.ReplayPath is { } replayPath)
     options = replayOptions;
 }
 
+if (OutputPaths.Problem(options) is { } outputProblem)
+{
+    Console.Error.WriteLine(outputProblem);
+    return 2;
+}
+
 if (options.Headless)
 {
     using var session = GameSession.TryCreate(options, out var problem);

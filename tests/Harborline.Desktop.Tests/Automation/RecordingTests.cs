@@ -63,6 +63,30 @@ public class RecordingTests
     }
 
     [Theory]
+    [InlineData("frameTicks", 0, "--frame-time", "0")]
+    [InlineData("frameTicks", -50, "--frame-time", "-0.0166667")]
+    [InlineData("frameTicks", 3000000, "--frame-time", "1000")]
+    [InlineData("width", -800, "--width", "-800")]
+    [InlineData("height", 100000, "--height", "100000")]
+    [InlineData("deviceMemory", 0, "--device-memory", "0")]
+    public void AHeaderValueIsCheckedLikeItsOptionWithTheSameWords(string field, int value, string option, string optionValue)
+    {
+        var text = System.Text.Json.Nodes.JsonNode.Parse(Header.ToJson())!;
+        text[field] = value;
+        Assert.Null(InputRecording.Parse([text.ToJsonString()], "bad.jsonl", out var problem));
+
+        var optionProblem = CommandLine.Parse([option, optionValue]).Message!;
+        Assert.Equal($"--replay: bad.jsonl cannot be replayed: its {field} {value} is refused: {optionProblem}", problem);
+    }
+
+    [Fact]
+    public void AFrameWithAWindowNoWindowCanHaveIsRefused()
+    {
+        Assert.Null(InputRecording.Parse([Header.ToJson(), "{\"frame\":4,\"input\":{\"w\":-5,\"h\":720}}"], "bad.jsonl", out var problem));
+        Assert.Contains("line 2 of bad.jsonl", problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData("--seed", "8")]
     [InlineData("--frame-time", "0.0166667")]
     [InlineData("--width", "1280")]
