@@ -5,7 +5,9 @@ namespace Harborline.Engine.Input;
 /// <summary>
 /// Turns the host's raw input into the game's axes, buttons and keys for the current frame. "Went down"
 /// and "went up" compare this frame's record with the previous frame's, so a record handed to several
-/// frames in a row gives its edges to the first of them only.
+/// frames in a row gives its edges to the first of them only. A key pressed since the last record goes
+/// down in this frame even when it was let go before the record was taken: it counts as held for this
+/// frame and goes up in the next.
 /// </summary>
 /// <remarks>
 /// Axes are not smoothed: <see cref="GetAxis"/> and <see cref="GetAxisRaw"/> give the same value.
@@ -49,7 +51,7 @@ public sealed class InputMap
         }
     }
 
-    /// <summary>The raw input of the current frame.</summary>
+    /// <summary>The raw input of the current frame, sanitized, with the keys pressed since the last record held.</summary>
     public RawInput Current { get; private set; } = RawInput.Empty;
 
     /// <summary>The raw input of the previous frame (empty before the second frame).</summary>
@@ -86,7 +88,7 @@ public sealed class InputMap
         {
             foreach (var key in Current.KeysDown)
             {
-                if (!Previous.IsKeyDown(key))
+                if (Current.WentDown(key, Previous))
                 {
                     return true;
                 }
@@ -146,7 +148,7 @@ public sealed class InputMap
     public bool GetButton(string name) => Binding(name) is { } binding && binding.IsHeld(Current);
 
     /// <summary>True when the named button went down this frame.</summary>
-    public bool GetButtonDown(string name) => Binding(name) is { } binding && binding.IsHeld(Current) && !binding.IsHeld(Previous);
+    public bool GetButtonDown(string name) => Binding(name) is { } binding && binding.WentDown(Current, Previous);
 
     /// <summary>True when the named button went up this frame.</summary>
     public bool GetButtonUp(string name) => Binding(name) is { } binding && !binding.IsHeld(Current) && binding.IsHeld(Previous);
@@ -155,7 +157,7 @@ public sealed class InputMap
     public bool GetKey(Key key) => Current.IsKeyDown(key);
 
     /// <summary>True when <paramref name="key"/> went down this frame.</summary>
-    public bool GetKeyDown(Key key) => Current.IsKeyDown(key) && !Previous.IsKeyDown(key);
+    public bool GetKeyDown(Key key) => Current.WentDown(key, Previous);
 
     /// <summary>True when <paramref name="key"/> went up this frame.</summary>
     public bool GetKeyUp(Key key) => !Current.IsKeyDown(key) && Previous.IsKeyDown(key);
@@ -174,7 +176,7 @@ public sealed class InputMap
     internal void BeginFrame(RawInput raw)
     {
         Previous = Current;
-        Current = raw;
+        Current = WithPressesHeld(raw.Sanitized());
         foreach (var axis in virtualAxes.Values)
         {
             if (!axis.Written)
@@ -193,6 +195,19 @@ public sealed class InputMap
         2 => PointerButtons.Middle,
         _ => PointerButtons.None,
     };
+
+    private static RawInput WithPressesHeld(RawInput raw)
+    {
+        foreach (var key in raw.KeysPressed)
+        {
+            if (!raw.IsKeyDown(key))
+            {
+                return raw with { KeysDown = raw.KeysDown.AddRange(raw.KeysPressed) };
+            }
+        }
+
+        return raw;
+    }
 
     private static float Stick(float value)
     {
@@ -260,6 +275,19 @@ public sealed class InputMap
             }
 
             return (raw.GamepadButtons & Gamepad) != 0 || (raw.PointerButtons & Pointer) != 0;
+        }
+
+        public bool WentDown(RawInput raw, RawInput previous)
+        {
+            foreach (var key in Keys)
+            {
+                if (raw.WasPressed(key))
+                {
+                    return true;
+                }
+            }
+
+            return IsHeld(raw) && !IsHeld(previous);
         }
     }
 }

@@ -1,5 +1,6 @@
 using Harborline.Desktop.Automation;
 using Harborline.Desktop.Cli;
+using Harborline.Desktop.Hosting;
 using Harborline.Engine.Input;
 
 namespace Harborline.Desktop.Tests.Automation;
@@ -31,7 +32,7 @@ public class RecordingTests
             input.Frame(),
             input.Frame(),
             input.Type("hé").Release(Key.W).Frame(),
-            input.Frame(),
+            input.QuickTap(Key.Space).Frame(),
         };
         using (var recorder = new InputRecorder(path, Header))
         {
@@ -47,6 +48,41 @@ public class RecordingTests
         Assert.Equal(6, recording.FrameCount);
         Assert.Equal(frames, Enumerable.Range(1, 6).Select(f => recording.InputFor(f)));
         Assert.Equal(1 + 4 + 1, lines.Length);
+        Assert.Contains("\"version\":2", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"pressed\":[\"Space\"]", lines[^2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AVersionOneRecordingStillReplays()
+    {
+        var folder = Directory.CreateTempSubdirectory("harborline-v1-").FullName;
+        try
+        {
+            var header = Header with { ControlMode = HostControlMode.Simple, Width = 1280, Height = 720, FrameTicks = 50 };
+            var lines = new[]
+            {
+                header.ToJson().Replace("\"version\":2", "\"version\":1", StringComparison.Ordinal),
+                "{\"frame\":10,\"input\":{\"keys\":[\"W\"],\"dx\":4}}",
+                "{\"frame\":11,\"input\":{\"keys\":[\"W\"]}}",
+                "{\"frame\":40,\"input\":{}}",
+                "{\"end\":90}",
+            };
+            var recording = InputRecording.Parse(lines, "old.jsonl", out var problem);
+            Assert.True(recording is not null, problem);
+            Assert.Equal((90L, new RawInput { KeysDown = [Key.W] }), (recording.FrameCount, recording.InputFor(25)));
+
+            var options = GameSession.ApplyRecording(CommandLine.Parse(["--headless", "--data-dir", folder]).Options!, recording, out problem);
+            Assert.True(options is not null, problem);
+            using var session = GameSession.TryCreate(options, out problem);
+            Assert.True(session is not null, problem);
+            Assert.Equal(0, HeadlessRunner.Run(session, options, recording));
+            Assert.Equal(90, session.Simulation.Time.FrameCount);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
