@@ -12,7 +12,8 @@ namespace Harborline.Engine.Services;
 /// </summary>
 /// <remarks>
 /// The clock is the machine's (a monotonic timer unless another is given): folding changes only what
-/// the log shows, never what the game does.
+/// the log shows, never what the game does. Lines may come from any thread; they reach the inner log
+/// one at a time.
 /// </remarks>
 public sealed class FoldingPlatformLog : IPlatformLog, IDisposable
 {
@@ -35,23 +36,29 @@ public sealed class FoldingPlatformLog : IPlatformLog, IDisposable
     /// <inheritdoc />
     public void Log(string message)
     {
-        var now = clock();
-        WriteEnded(now);
-        if (recent.TryGetValue(message, out var seen))
+        lock (recent)
         {
-            seen.Pending++;
-            return;
-        }
+            var now = clock();
+            WriteEnded(now);
+            if (recent.TryGetValue(message, out var seen))
+            {
+                seen.Pending++;
+                return;
+            }
 
-        recent.Add(message, new Recent { Since = now });
-        inner.Log(message);
+            recent.Add(message, new Recent { Since = now });
+            inner.Log(message);
+        }
     }
 
     /// <summary>Writes the counts still open.</summary>
     public void Dispose()
     {
-        WriteEnded(TimeSpan.MaxValue);
-        recent.Clear();
+        lock (recent)
+        {
+            WriteEnded(TimeSpan.MaxValue);
+            recent.Clear();
+        }
     }
 
     private void WriteEnded(TimeSpan now)
