@@ -107,6 +107,7 @@ public class RawInputTests
     {
         var sane = Busy with { RightY = 1f, MouseDeltaY = 12.5f };
         Assert.Same(sane, sane.Sanitized());
-        Assert.Equal((1, 1), (sane with { WindowWidth = -4, WindowHeight = 0 }).Sanitized() is var tiny ? (tiny.WindowWidth, tiny.WindowHeight) : default);
+        var tiny = (sane with { WindowWidth = -4, WindowHeight = 0 }).Sanitized();
+        Assert.Equal((1, 1), (tiny.WindowWidth, tiny.WindowHeight));
     }
 }
