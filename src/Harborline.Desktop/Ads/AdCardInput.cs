@@ -59,6 +59,7 @@ public sealed class AdCardInput
             return raw with
             {
                 KeysDown = [],
+                KeysPressed = [],
                 TypedText = "",
                 PointerButtons = PointerButtons.None,
                 MouseDeltaX = 0f,
@@ -99,7 +100,7 @@ public sealed class AdCardInput
 
     private static bool Pressed(AdCard card, RawInput raw, RawInput last)
     {
-        if ((raw.IsKeyDown(Key.Escape) && !last.IsKeyDown(Key.Escape))
+        if (raw.WentDown(Key.Escape, last)
             || ((raw.GamepadButtons & ~last.GamepadButtons & GamepadButtons.B) != 0))
         {
             return true;

@@ -23,17 +23,18 @@ public sealed class GameSession : IDisposable
         Options = options;
         DataFolderPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         // Without a data folder nothing goes to disk: the console log only, and the store in memory.
-        if (DataFolderPath is null)
-        {
-            Log = new ConsolePlatformLog();
-        }
-        else
+        IPlatformLog sink = new ConsolePlatformLog();
+        if (DataFolderPath is not null)
         {
             var file = new FilePlatformLog(Path.Combine(DataFolderPath, "harborline.log"));
             owned.Add(file);
-            Log = new CompositePlatformLog(new ConsolePlatformLog(), file);
+            sink = new CompositePlatformLog(sink, file);
         }
 
+        // The folding log flushes its last repeat count when disposed, before the file it writes to closes.
+        var folding = new FoldingPlatformLog(sink);
+        owned.Insert(0, folding);
+        Log = folding;
         Store = SettingsStoreFactory.Open(DataFolderPath, Log, () => DateTime.UtcNow);
 
         var audio = openAudio?.Invoke(Log.Log) ?? new NullAudioBackend();

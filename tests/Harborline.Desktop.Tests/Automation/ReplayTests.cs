@@ -74,7 +74,8 @@ public class ReplayTests
             }
             else if (frame == Decline)
             {
-                input.Tap(Key.Backspace);
+                // Down and up again before the frame, as a tap shorter than a frame is.
+                input.QuickTap(Key.Backspace);
             }
 
             // Some motion, so the recording has more than the two key taps to carry.
