@@ -137,7 +137,8 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
         var wantsToMove = command.Throttle != 0f || command.GearChange != 0;
         if (Body.IsSleeping)
         {
-            if (!wantsToMove)
+            // A body can fall asleep lying on its roof; the righting still has to count.
+            if (!wantsToMove && !recovery.Step(Body, dt))
             {
                 Report(0f);
                 return;
