@@ -23,8 +23,13 @@ public sealed class BikeController : WheeledVehicle
     /// <summary>How hard the rider damps the bike's rolling (1/s).</summary>
     public float BalanceDamping = 9f;
 
-    /// <summary>Called once when the bike meets a collider tagged "Water".</summary>
+    /// <summary>The most the rider can do against a roll (1/s²): a hard enough knock beats it.</summary>
+    public float MaxBalance = 14f;
+
+    /// <summary>Called when the bike meets a collider tagged "Water" (once per body of water it enters).</summary>
     public Action? EnteredWater;
+
+    private readonly Dictionary<Collider, int> waterTouches = [];
 
     /// <summary>The bike's lean in the last step (degrees, positive to the right).</summary>
     public float Lean { get; private set; }
@@ -65,17 +70,46 @@ public sealed class BikeController : WheeledVehicle
         var target = Math.Clamp(MathF.Atan(turn), -MaxLean * (MathF.PI / 180f), MaxLean * (MathF.PI / 180f));
         var lean = Lean * (MathF.PI / 180f);
         var rollRate = Vector3.Dot(angular, flatForward);
-        var roll = -(BalanceStiffness * (target - lean)) - (BalanceDamping * rollRate);
+        var roll = Math.Clamp(-(BalanceStiffness * (target - lean)) - (BalanceDamping * rollRate), -MaxBalance, MaxBalance);
         Body.AddTorque(flatForward * roll, ForceMode.Acceleration);
     }
 
-    protected override void OnTriggerEnter(Collider other) => MaybeWater(other);
+    protected override void OnTriggerEnter(Collider other) => TouchWater(other);
 
-    protected override void OnCollisionEnter(Collision collision) => MaybeWater(collision.Collider);
-
-    private void MaybeWater(Collider other)
+    protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Water"))
+        if (waterTouches.TryGetValue(other, out var count))
+        {
+            if (count <= 1)
+            {
+                waterTouches.Remove(other);
+            }
+            else
+            {
+                waterTouches[other] = count - 1;
+            }
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (collision.Collider.CompareTag("Water"))
+        {
+            EnteredWater?.Invoke();
+        }
+    }
+
+    // Each of the bike's colliders reports the same water; only the first touch counts.
+    private void TouchWater(Collider other)
+    {
+        if (!other.CompareTag("Water"))
+        {
+            return;
+        }
+
+        var count = waterTouches.GetValueOrDefault(other);
+        waterTouches[other] = count + 1;
+        if (count == 0)
         {
             EnteredWater?.Invoke();
         }
