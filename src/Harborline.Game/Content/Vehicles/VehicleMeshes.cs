@@ -33,15 +33,13 @@ internal static class VehicleMeshes
     public static MeshData Lamp(Vector3 size) =>
         Cache.GetOrAdd(("Lamp" + size, 0), _ => new MeshBuilder().AddBox(Vector3.Zero, size, Color.White).Build("Lamp"));
 
-    /// <summary>A tyre of boxes: a square and a square turned by 45° give an octagon, with a hub on each side.</summary>
+    /// <summary>
+    /// A tyre: an eight-sided prism on the axle (as few vertices as two boxes, and round enough to roll
+    /// without bobbing) with a square hub box, so the spin shows.
+    /// </summary>
     public static MeshData Wheel(float radius, float width) =>
-        Cache.GetOrAdd(("Wheel", HashCode.Combine(radius, width)), _ =>
-        {
-            var side = radius * 2f * 0.92f;
-            return new MeshBuilder()
-                .AddBox(Vector3.Zero, new Vector3(width, side, side), VehiclePalette.Tyre)
-                .AddBox(Vector3.Zero, new Vector3(width, side, side), VehiclePalette.Tyre, rotation: Rotation.Euler(45f, 0f, 0f))
-                .AddBox(Vector3.Zero, new Vector3(width + 0.02f, radius * 0.9f, radius * 0.9f), VehiclePalette.Hub)
-                .Build("Wheel");
-        });
+        Cache.GetOrAdd(("Wheel", HashCode.Combine(radius, width)), _ => new MeshBuilder()
+            .AddCylinder(Vector3.Zero, radius, width, 8, VehiclePalette.Tyre, rotation: Rotation.Euler(0f, 0f, 90f))
+            .AddBox(Vector3.Zero, new Vector3(width + 0.02f, radius * 0.8f, radius * 0.8f), VehiclePalette.Hub)
+            .Build("Wheel"));
 }
