@@ -1,3 +1,4 @@
+using Harborline.Engine.Input;
 using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Tests.Vehicles;
@@ -46,6 +47,35 @@ public sealed class TouchInputTests
         command = input.ReadStep();
         Assert.False(command.HandBrake);
         Assert.True(command.Shift);
+    }
+
+    [Fact]
+    public void TheKeyboardDrivesWithTheAxesRampsTheSteeringAndHoldsTheHandBrakeOnSpace()
+    {
+        var track = VehicleTrack.Create(Content.Vehicles.VehicleKind.Saloon);
+        var keyboard = new KeyboardVehicleInput(track.Simulation.Input);
+        var steps = new List<VehicleCommand>();
+        track.Controller.Input = new Recording(keyboard, steps);
+        track.Steps(15, new RawInput { KeysDown = [Key.W, Key.D] });
+        Assert.Equal(1f, steps[^1].Steer);
+        Assert.True(steps[^2].Steer < 1f);
+        Assert.All(steps, s => Assert.Equal(1f, s.Throttle));
+
+        track.Steps(1, new RawInput { KeysDown = [Key.S, Key.Space, Key.RightShift] });
+        Assert.Equal(-1f, steps[^1].Throttle);
+        Assert.True(steps[^1].HandBrake);
+        Assert.True(steps[^1].Shift);
+        Assert.Equal(0.93f, steps[^1].Steer, 1e-5f);
+    }
+
+    private sealed class Recording(IVehicleInput inner, List<VehicleCommand> into) : IVehicleInput
+    {
+        public VehicleCommand ReadStep()
+        {
+            var command = inner.ReadStep();
+            into.Add(command);
+            return command;
+        }
     }
 
     private sealed class Controls : ISharedDrivingControls

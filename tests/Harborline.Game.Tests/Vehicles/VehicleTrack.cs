@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Engine;
 using Harborline.Engine.Core;
+using Harborline.Engine.Input;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
@@ -59,11 +60,11 @@ internal sealed class VehicleTrack
         return track;
     }
 
-    public void Steps(int count)
+    public void Steps(int count, RawInput? raw = null)
     {
         for (var i = 0; i < count; i++)
         {
-            Simulation.RunFrame();
+            Simulation.RunFrame(raw);
         }
     }
 

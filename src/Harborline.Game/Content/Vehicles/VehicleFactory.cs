@@ -4,6 +4,7 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
+using Harborline.Game.Content.City;
 using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Content.Vehicles;
@@ -22,6 +23,12 @@ public static class VehicleFactory
 
     /// <summary>The tag of the boat's boarding trigger.</summary>
     public const string BoatDoorTag = "HandleTrigger2";
+
+    /// <summary>
+    /// What tyres stand on: everything a ray hits by default but the water floor (which only holds up
+    /// a swimmer, so cars sink) and the player (whom a car knocks aside rather than climbs).
+    /// </summary>
+    public static readonly int WheelGround = LayerMask.DefaultRaycastLayers & ~LayerMask.Of(CityLayers.WaterFloor) & ~LayerMask.Of(CityLayers.Player);
 
     /// <summary>Builds a vehicle of <paramref name="kind"/> under <paramref name="parent"/>, standing on the ground at the parent's origin.</summary>
     public static GameObject Build(Scene scene, Transform? parent, VehicleKind kind) => kind switch
@@ -70,8 +77,8 @@ public static class VehicleFactory
         model.Paint(model.Paints[0]);
         Wheels(scene, root, shape);
         WheeledVehicle controller = shape.IsBike
-            ? root.AddComponent(new BikeController { Tuning = shape.Tuning })
-            : root.AddComponent(new CarController { Tuning = shape.Tuning });
+            ? root.AddComponent(new BikeController { Tuning = shape.Tuning, GroundMask = WheelGround })
+            : root.AddComponent(new CarController { Tuning = shape.Tuning, GroundMask = WheelGround });
         var lights = root.AddComponent(new VehicleLights { Vehicle = controller });
         lights.HeadLights.AddRange(Lamps(scene, root, "HeadLight", shape.HeadLights, pivot));
         lights.BrakeLights.AddRange(Lamps(scene, root, "BrakeLight", shape.BrakeLights, pivot));
