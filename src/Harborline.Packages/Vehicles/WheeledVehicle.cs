@@ -184,6 +184,12 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
 
     protected override void LateUpdate()
     {
+        // A sleeping vehicle's wheels are where the last frame put them.
+        if (Body.IsSleeping)
+        {
+            return;
+        }
+
         var frame = Time.DeltaTime;
         foreach (var wheel in wheels)
         {
