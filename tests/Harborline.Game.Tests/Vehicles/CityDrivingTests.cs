@@ -14,6 +14,9 @@ public sealed class CityDrivingTests(ITestOutputHelper output)
     [Fact]
     public void ABotFollowingTheCentreLineLapsTheCentralBlockWithoutLeavingTheCarriageway()
     {
+        Assert.False(OnCentralRingCarriageway(new Vector3(0f, 0f, 100f)), "The block itself counted as road.");
+        Assert.False(OnCentralRingCarriageway(new Vector3(0f, 0f, 56f)), "The pavement counted as road.");
+        Assert.True(OnCentralRingCarriageway(new Vector3(-50f, 0f, 150f)));
         var city = CityDrive.Create();
         var ring = city.RingThrough(CentralRing);
         var start = (ring[0] + ring[1]) / 2f;

@@ -221,6 +221,30 @@ public sealed class DrivingTests
         Assert.True(track.Controller.vehicleSpeed > 20f, "The righted vehicle cannot drive.");
     }
 
+    [Fact]
+    public void TheEngineSoundRisesWithTheRevsAndTheSkidSoundPlaysOnlyWhileTheTyresSlide()
+    {
+        var track = VehicleTrack.Create(VehicleKind.Saloon);
+        var audio = track.Vehicle.GetComponent<VehicleAudio>()!;
+        track.Steps(5);
+        Assert.False(audio.EngineSound!.IsPlaying, "A parked car's engine is heard.");
+
+        audio.Running = true;
+        track.Steps(5);
+        var idlePitch = audio.EngineSound.Pitch;
+        Assert.True(audio.EngineSound.IsPlaying);
+        track.Driver.Command = new VehicleCommand(1f, 0f);
+        track.Run(6f);
+        Assert.True(audio.EngineSound.Pitch > idlePitch + 0.5f, $"Pitch {audio.EngineSound.Pitch:0.00} at {track.Controller.motorRPM:0} rpm.");
+        Assert.False(audio.SkidSound!.IsPlaying, "Tyres squeal on a straight in a high gear.");
+
+        track.Driver.Command = new VehicleCommand(0f, 0.5f, HandBrake: true);
+        Assert.True(track.RunUntil(() => audio.SkidSound.IsPlaying, 1f), "A hand-brake slide makes no sound.");
+        track.Driver.Command = new VehicleCommand(0f, 0f, Brake: true);
+        track.Run(6f);
+        Assert.False(audio.SkidSound.IsPlaying);
+    }
+
     private sealed class Dashboard : IVehicleTelemetry
     {
         public int Reports { get; private set; }
