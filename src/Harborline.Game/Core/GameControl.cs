@@ -5,7 +5,7 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Mathematics;
 using Harborline.Engine.Timing;
 using Harborline.Engine.UI;
-using Harborline.Packages.Traffic;
+using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Core;
 
