@@ -5,7 +5,7 @@ using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Game.Core;
 using Harborline.Game.Scenes;
-using Harborline.Packages.Traffic;
+using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Tests.Core;
 
