@@ -5,6 +5,7 @@ using Harborline.Desktop.Rendering;
 using Harborline.Desktop.Ui;
 using Harborline.Engine;
 using Harborline.Engine.Input;
+using Harborline.Engine.Scenes;
 using Raylib_cs;
 using EngineCamera = Harborline.Engine.Rendering.Camera;
 
@@ -40,6 +41,9 @@ internal sealed class FramePainter : IDisposable
     public bool ShowTimings { get; set; }
 
     public bool ShowHelp { get; set; }
+
+    /// <summary>Builds what drawing <paramref name="loaded"/> needs (its static tiles); a scene already prepared costs nothing.</summary>
+    public void Prepare(Scene loaded) => scene.Prepare(loaded);
 
     /// <summary>Draws the frame; into <paramref name="image"/> when given (nothing reaches the window then).</summary>
     public void Paint(Simulation simulation, int width, int height, RawInput pointer, FrameReport report, RenderTexture2D? image = null)
