@@ -78,6 +78,7 @@ public static class WindowedRunner
         var pointer = RawInput.Empty;
         Scene? prepared = null;
         Scene? started = null;
+        float? badScaleReported = null;
         while (!Raylib.WindowShouldClose() && !signals.Requested && !simulation.ExitRequested && !run.Finished)
         {
             var elapsed = turn.Elapsed.TotalSeconds;
@@ -142,6 +143,7 @@ public static class WindowedRunner
             report.SimulationMs = simulated.Elapsed.TotalMilliseconds;
             report.FramesThisTurn = frames;
             cursorLocked = ApplyCursor(simulation.Input.CursorLocked && replay is null && simulation.Services.Advertising?.CurrentCard is null, cursorLocked);
+            painter.RenderScale = RenderScale.Resolve(options.RenderScale, session.Store, session.Log.Log, ref badScaleReported);
             painter.Paint(simulation, width, height, pointer, report);
             if (loaded)
             {

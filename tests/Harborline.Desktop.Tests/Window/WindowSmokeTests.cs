@@ -56,6 +56,30 @@ public class WindowSmokeTests
     }
 
     [XvfbFact]
+    public async Task AtHalfRenderScaleTheCityStillFillsTheWholeWindow()
+    {
+        var folder = Directory.CreateTempSubdirectory("harborline-scale-").FullName;
+        var shot = Path.Combine(folder, "half.png");
+        var result = await GameProcess.RunWindowed("--frames", "30", "--render-scale", "0.5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+            var top = Sample(image, 0, 160, 640, 1280);
+            var bottom = Sample(image, 540, 720, 640, 1280);
+            Assert.True(top.Count(IsSky) > top.Count / 5, "no sky in the top right quarter");
+            Assert.True(bottom.Count(IsSky) < bottom.Count / 20, "sky where the ground should be");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [XvfbFact]
     public async Task AfterTheSplashTheCameraStaysBehindThePlayerAsTheCursorLocks()
     {
         var folder = Directory.CreateTempSubdirectory("harborline-arrival-").FullName;
