@@ -129,7 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         shader.SetScene(lighting, eye, quality.FogDetail != QualityTier.Low);
 
-        foreach (var tile in world.Seen())
+        foreach (var tile in world.Seen(eye))
         {
             var version = tile.For(eye);
             DrawTile(version);

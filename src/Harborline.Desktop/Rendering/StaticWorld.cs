@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harborline.Engine.Mathematics;
 using Harborline.Engine.Rendering;
 
@@ -22,6 +23,7 @@ internal sealed class StaticWorld : IDisposable
 
     private readonly Dictionary<MeshRenderer, Tile> tileOf = [];
     private readonly List<Tile> tiles = [];
+    private readonly List<Tile> seen = [];
 
     public StaticWorld(IReadOnlyList<MeshRenderer> renderers)
     {
@@ -63,8 +65,25 @@ internal sealed class StaticWorld : IDisposable
         }
     }
 
-    /// <summary>The tiles seen since <see cref="BeginCamera"/>.</summary>
-    public IEnumerable<Tile> Seen() => tiles.Where(t => t.Seen);
+    /// <summary>
+    /// The tiles seen since <see cref="BeginCamera"/>, nearest to <paramref name="eye"/> first, so the depth
+    /// test turns away the pixels of what lies behind before they are shaded.
+    /// </summary>
+    public List<Tile> Seen(Vector3 eye)
+    {
+        seen.Clear();
+        foreach (var tile in tiles)
+        {
+            if (tile.Seen)
+            {
+                tile.Distance = tile.Bounds.SqrDistance(eye);
+                seen.Add(tile);
+            }
+        }
+
+        seen.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return seen;
+    }
 
     public void Dispose()
     {
@@ -89,8 +108,11 @@ internal sealed class StaticWorld : IDisposable
 
         public bool Seen { get; set; }
 
+        /// <summary>Squared distance from the eye of the last <see cref="StaticWorld.Seen"/>.</summary>
+        public float Distance { get; set; }
+
         /// <summary>The version a camera at <paramref name="eye"/> draws.</summary>
-        public GpuMesh For(System.Numerics.Vector3 eye) =>
+        public GpuMesh For(Vector3 eye) =>
             Bounds.SqrDistance(eye) > FarDistance * FarDistance ? Far : Near;
     }
 }
