@@ -224,6 +224,9 @@ public sealed class Simulation : IAdvertisingHost
         {
             Catalog.BuilderOf(buildIndex)(scene);
         }
+
+        // The host may draw before the new scene's first frame: it shows what its cameras see, not nothing.
+        scene.Rendering.UpdateVisibility();
     }
 
     private static void Unload(Scene scene)

@@ -21,13 +21,12 @@ public static class RenderBench
 {
     private const int WarmUp = 60;
     private const int Measured = 600;
-    private const string ChildMarker = "HARBORLINE_RENDER_BENCH_CHILD";
 
     public static int Run(string[] args)
     {
-        if (Environment.GetEnvironmentVariable(ChildMarker) is null)
+        if (!WindowChild.IsChild)
         {
-            return RunInChild(args);
+            return WindowChild.Run("render", args);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -40,50 +39,6 @@ public static class RenderBench
         finally
         {
             Raylib.CloseWindow();
-        }
-    }
-
-    private static int RunInChild(string[] args)
-    {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo { UseShellExecute = false };
-        var display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (!display)
-        {
-            start.FileName = "xvfb-run";
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", self })
-            {
-                start.ArgumentList.Add(arg);
-            }
-        }
-        else
-        {
-            start.FileName = self;
-        }
-
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(RenderBench).Assembly.Location);
-        }
-
-        start.ArgumentList.Add("render");
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment[ChildMarker] = "1";
-        start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "8";
-        try
-        {
-            using var child = Process.Start(start)!;
-            child.WaitForExit();
-            return child.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception exception)
-        {
-            Console.Error.WriteLine($"The render bench needs a display or xvfb-run ({exception.Message}).");
-            return 2;
         }
     }
 

@@ -41,11 +41,12 @@ public static class CommandLine
         var record = new Option<string?>("--record") { Description = "Record the raw input of every frame to this file (JSON lines)." };
         var replay = new Option<string?>("--replay") { Description = "Play a recording instead of the devices; its header sets the seed, frame time, window size, scene, control mode, clock and device memory." };
         var controlMode = new Option<string?>("--control-mode") { Description = "simple (keyboard and mouse) or touch (on-screen controls driven by mouse drags and touches)." };
+        var renderScale = new Option<string?>("--render-scale") { Description = "Draw the 3D view at this share of the window, 0.5 to 1, and scale it up (the HUD stays sharp); overrides the RenderScale setting." };
 
         var root = new RootCommand("Harborline, an open-world action game.")
         {
             headless, frames, frameTime, scene, seed, dataDir, deviceMemory, noAds, dumpScene,
-            width, height, fullscreen, screenshot, view, fps, record, replay, controlMode,
+            width, height, fullscreen, screenshot, view, fps, record, replay, controlMode, renderScale,
         };
 
         var result = root.Parse(args);
@@ -137,6 +138,17 @@ public static class CommandLine
             mode = parsed;
         }
 
+        float? scale = null;
+        if (result.GetValue(renderScale) is { } scaleText)
+        {
+            if (!float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out var parsed) || !Window.RenderScale.IsValid(parsed))
+            {
+                return Error($"--render-scale '{scaleText}' is not a share of the window from {Window.RenderScale.Min.ToString(CultureInfo.InvariantCulture)} to {Window.RenderScale.Max.ToString(CultureInfo.InvariantCulture)}.");
+            }
+
+            scale = parsed;
+        }
+
         if (result.GetValue(view) is { } viewPath && viewPath.Trim().Length == 0)
         {
             return Error("--view needs the path of an object, such as /Sites/Harbour.");
@@ -164,6 +176,7 @@ public static class CommandLine
                 RecordPath = recordPath,
                 ReplayPath = replayPath,
                 ControlMode = mode,
+                RenderScale = scale,
             },
             0,
             null);

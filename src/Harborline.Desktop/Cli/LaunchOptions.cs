@@ -66,6 +66,9 @@ public sealed record LaunchOptions
     /// <summary>Keyboard and mouse, or on-screen controls driven by mouse or touch; null for simple (or the recording's).</summary>
     public HostControlMode? ControlMode { get; init; }
 
+    /// <summary>Share of the window the 3D view is drawn at (0.5 to 1); null reads the setting.</summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Local time at the first frame (set from a recording's header); null for the usual clock.</summary>
     public DateTime? ClockStart { get; init; }
 

@@ -1,81 +1,54 @@
+using System.Numerics;
 using Harborline.Engine.Rendering;
 
 namespace Harborline.Desktop.Rendering;
 
 /// <summary>
-/// The GPU copies of the meshes of moving renderers, one per mesh and set of slot tints, so renderers
-/// that share both are drawn together in one instanced call. A renderer's tints are read again only
-/// when its colour version moves.
+/// The GPU copies of the meshes of moving renderers: one untinted copy of each material slot of each
+/// mesh. Every renderer sharing a mesh is drawn in one instanced call per slot, its slot's tint carried
+/// with its transform, so cars and people of any colours cost the same few calls.
 /// </summary>
 internal sealed class DynamicMeshes : IDisposable
 {
-    private readonly Dictionary<MeshData, List<(Color[] Tints, GpuMesh Mesh)>> byMesh = [];
-    private readonly Dictionary<MeshRenderer, (int Version, MeshData Mesh, GpuMesh Gpu)> byRenderer = [];
+    private static readonly Color[] Untinted = [];
+
+    private readonly Dictionary<MeshData, GpuMesh?[]> bySlot = [];
 
     public int MeshCount { get; private set; }
 
-    public GpuMesh For(MeshRenderer renderer)
+    /// <summary>The copy of each slot of <paramref name="mesh"/> (null for a slot without triangles).</summary>
+    public GpuMesh?[] For(MeshData mesh)
     {
-        var mesh = renderer.Mesh!;
-        if (byRenderer.TryGetValue(renderer, out var known) && known.Version == renderer.ColorVersion && ReferenceEquals(known.Mesh, mesh))
+        if (bySlot.TryGetValue(mesh, out var slots))
         {
-            return known.Gpu;
+            return slots;
         }
 
-        var tints = renderer.Colors.Take(mesh.SlotCount).ToArray();
-        if (!byMesh.TryGetValue(mesh, out var variants))
+        slots = new GpuMesh?[mesh.SlotCount];
+        for (var slot = 0; slot < slots.Length; slot++)
         {
-            variants = [];
-            byMesh.Add(mesh, variants);
-        }
-
-        GpuMesh? gpu = null;
-        foreach (var (known2, candidate) in variants)
-        {
-            if (known2.AsSpan().SequenceEqual(tints))
+            if (mesh.GetSlotRange(slot).TriangleCount == 0)
             {
-                gpu = candidate;
-                break;
+                continue;
             }
-        }
 
-        if (gpu is null)
-        {
             var baker = new MeshBaker();
-            baker.Add(mesh, tints, System.Numerics.Matrix4x4.Identity);
-            gpu = new GpuMesh(baker.Chunks);
-            variants.Add((tints, gpu));
+            baker.Add(mesh, Untinted, Matrix4x4.Identity, slot);
+            slots[slot] = new GpuMesh(baker.Chunks);
             MeshCount++;
         }
 
-        byRenderer[renderer] = (renderer.ColorVersion, mesh, gpu);
-        return gpu;
-    }
-
-    /// <summary>
-    /// Drops what is kept for renderers that are gone, once there are clearly more kept than the scene
-    /// has, so a scene that spawns and removes movers all the time does not grow without end.
-    /// </summary>
-    public void ForgetRemoved(int liveRenderers)
-    {
-        if (byRenderer.Count <= (2 * liveRenderers) + 64)
-        {
-            return;
-        }
-
-        foreach (var renderer in byRenderer.Keys.Where(r => !r.Alive).ToList())
-        {
-            byRenderer.Remove(renderer);
-        }
+        bySlot.Add(mesh, slots);
+        return slots;
     }
 
     public void Dispose()
     {
-        foreach (var variants in byMesh.Values)
+        foreach (var slots in bySlot.Values)
         {
-            foreach (var (_, mesh) in variants)
+            foreach (var mesh in slots)
             {
-                mesh.Dispose();
+                mesh?.Dispose();
             }
         }
     }

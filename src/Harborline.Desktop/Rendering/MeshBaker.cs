@@ -26,8 +26,11 @@ public sealed class MeshBaker
     /// <summary>The chunks so far; empty ones are left out.</summary>
     public IReadOnlyList<BakedChunk> Chunks => chunks.Where(c => c.VertexCount > 0).ToList();
 
-    /// <summary>Adds <paramref name="mesh"/> tinted slot by slot by <paramref name="tints"/> and placed by <paramref name="transform"/>.</summary>
-    public void Add(MeshData mesh, IReadOnlyList<Color> tints, in Matrix4x4 transform)
+    /// <summary>
+    /// Adds <paramref name="mesh"/> tinted slot by slot by <paramref name="tints"/> and placed by
+    /// <paramref name="transform"/>; only slot <paramref name="onlySlot"/> when it is 0 or more.
+    /// </summary>
+    public void Add(MeshData mesh, IReadOnlyList<Color> tints, in Matrix4x4 transform, int onlySlot = -1)
     {
         var identity = transform.IsIdentity;
         Matrix4x4.Invert(transform, out var inverse);
@@ -43,7 +46,7 @@ public sealed class MeshBaker
         for (var slot = 0; slot < mesh.SlotCount; slot++)
         {
             var (first, count) = mesh.GetSlotRange(slot);
-            if (count == 0)
+            if (count == 0 || (onlySlot >= 0 && slot != onlySlot))
             {
                 continue;
             }

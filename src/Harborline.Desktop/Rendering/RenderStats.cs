@@ -9,6 +9,9 @@ public sealed class RenderStats
 
     public int TilesDrawn { get; set; }
 
+    /// <summary>Tiles drawn in their far version (buildings as boxes).</summary>
+    public int FarTilesDrawn { get; set; }
+
     public int ObjectsDrawn { get; set; }
 
     public int Cameras { get; set; }
@@ -18,6 +21,7 @@ public sealed class RenderStats
         DrawCalls = 0;
         Triangles = 0;
         TilesDrawn = 0;
+        FarTilesDrawn = 0;
         ObjectsDrawn = 0;
         Cameras = 0;
     }

@@ -4,19 +4,22 @@ using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
 using Raylib_cs;
 using EngineCamera = Harborline.Engine.Rendering.Camera;
+using EngineColor = Harborline.Engine.Rendering.Color;
 
 namespace Harborline.Desktop.Rendering;
 
 /// <summary>
-/// Draws the 3D view of one camera: its sky or clear colour, the static tiles it saw, the moving
-/// renderers it saw (instanced per mesh and tint set) and their blob shadows. What is drawn is exactly
-/// what the visibility stage marked for that camera; nothing here decides visibility.
+/// Draws the 3D view of one camera: its sky or clear colour, the static tiles it saw (far tiles in their
+/// far version), the moving renderers it saw (one instanced call per mesh slot, each instance with its
+/// own tint) and their blob shadows. What is drawn is exactly what the visibility stage marked for that
+/// camera; nothing here decides visibility.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly GpuMesh blob = new([BlobShadow.Disc()]);
     private readonly Dictionary<GpuMesh, List<Matrix4x4>> batches = [];
+    private readonly List<GpuMesh> batchOrder = [];
     private readonly List<Matrix4x4> blobs = [];
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
     private Scene? scene;
@@ -24,6 +27,9 @@ internal sealed class SceneRenderer : IDisposable
     private DynamicMeshes? dynamic;
 
     public RenderStats Stats { get; } = new();
+
+    /// <summary>When set, every draw of the frame is written into it as well (the tour bench redraws it).</summary>
+    public DrawList? Recording { get; set; }
 
     /// <summary>Tiles of the current scene.</summary>
     public int TileCount => world?.TileCount ?? 0;
@@ -43,6 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         dynamic?.Dispose();
         scene = current;
         batches.Clear();
+        batchOrder.Clear();
         world = new StaticWorld(current.Rendering.Renderers);
         dynamic = new DynamicMeshes();
     }
@@ -63,7 +70,8 @@ internal sealed class SceneRenderer : IDisposable
         var view = ViewMath.View(eye, camera.Transform.Rotation);
         var projection = ViewMath.Projection(camera, aspect);
         var lighting = SceneLighting.From(rendering.Lights, camera.FarClip);
-        Clear(camera, view * projection, lighting, width, height);
+        var (clear, skyLine) = Clear(camera, view * projection, lighting, width, height);
+        Recording?.BeginPass(new DrawPass(view, projection, lighting, eye, quality.FogDetail != QualityTier.Low, clear, skyLine, width, 0));
 
         var interpolation = scene.Simulation.Time.PhysicsInterpolation;
         world.BeginCamera();
@@ -73,7 +81,6 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         blobs.Clear();
-        dynamic.ForgetRemoved(rendering.Renderers.Count);
         foreach (var renderer in rendering.Renderers)
         {
             if (!renderer.IsVisibleTo(camera) || renderer.Mesh is null)
@@ -87,19 +94,31 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var gpu = dynamic.For(renderer);
-            if (!batches.TryGetValue(gpu, out var list))
+            var placement = ViewMath.ToLibrary(InterpolatedPose.WorldMatrix(renderer, interpolation));
+            var slots = dynamic.For(renderer.Mesh);
+            var tints = renderer.Colors;
+            for (var slot = 0; slot < slots.Length; slot++)
             {
-                list = [];
-                batches.Add(gpu, list);
+                if (slots[slot] is not { } gpu)
+                {
+                    continue;
+                }
+
+                if (!batches.TryGetValue(gpu, out var list))
+                {
+                    list = [];
+                    batches.Add(gpu, list);
+                    batchOrder.Add(gpu);
+                }
+
+                list.Add(InstanceTint.Pack(placement, slot < tints.Count ? tints[slot] : EngineColor.White));
             }
 
-            list.Add(ViewMath.ToLibrary(InterpolatedPose.WorldMatrix(renderer, interpolation)));
             Stats.ObjectsDrawn++;
             // Blobs at every band for now: the high band's shadow map is not drawn yet.
             if (renderer.CastShadows)
             {
-                blobs.Add(ViewMath.ToLibrary(BlobShadow.Placement(renderer.Bounds)));
+                blobs.Add(InstanceTint.Pack(ViewMath.ToLibrary(BlobShadow.Placement(renderer.Bounds)), EngineColor.White));
             }
         }
 
@@ -110,22 +129,30 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         shader.SetScene(lighting, eye, quality.FogDetail != QualityTier.Low);
 
-        foreach (var tile in world.Seen())
+        foreach (var tile in world.Seen(eye))
         {
-            DrawOne(tile.Mesh, Matrix4x4.Identity);
+            var version = tile.For(eye);
+            DrawTile(version);
             Stats.TilesDrawn++;
+            if (!ReferenceEquals(version, tile.Near))
+            {
+                Stats.FarTilesDrawn++;
+            }
         }
 
-        foreach (var (gpu, list) in batches)
+        foreach (var gpu in batchOrder)
         {
-            DrawMany(gpu, list);
+            if (batches[gpu] is { Count: > 0 } list)
+            {
+                DrawMany(gpu, list, depthWrite: true);
+            }
         }
 
         if (blobs.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            DrawMany(blob, blobs);
+            DrawMany(blob, blobs, depthWrite: false);
             Rlgl.EnableDepthMask();
         }
 
@@ -141,7 +168,8 @@ internal sealed class SceneRenderer : IDisposable
         shader.Dispose();
     }
 
-    private static void Clear(EngineCamera camera, in Matrix4x4 viewProjection, in SceneLighting lighting, int width, int height)
+    /// <summary>Clears for the camera; returns the colour cleared to (none when nothing was) and the sky's lowest row.</summary>
+    private static (Raylib_cs.Color? Clear, int SkyLine) Clear(EngineCamera camera, in Matrix4x4 viewProjection, in SceneLighting lighting, int width, int height)
     {
         switch (camera.ClearFlags)
         {
@@ -149,19 +177,25 @@ internal sealed class SceneRenderer : IDisposable
                 var horizon = ToColor(lighting.FogColor);
                 Raylib.ClearBackground(horizon);
                 var line = HorizonY(camera, viewProjection, height);
-                if (line > 0)
-                {
-                    Raylib.DrawRectangleGradientV(0, 0, width, line, ToColor(lighting.Zenith), horizon);
-                }
-
-                break;
+                DrawSky(width, line, lighting);
+                return (horizon, line);
             case CameraClearFlags.SolidColor:
                 var c = camera.ClearColor;
-                Raylib.ClearBackground(ToColor(new Vector4(c.R, c.G, c.B, c.A)));
-                break;
+                var solid = ToColor(new Vector4(c.R, c.G, c.B, c.A));
+                Raylib.ClearBackground(solid);
+                return (solid, 0);
             default:
                 // Depth only and nothing draw over what earlier cameras left.
-                break;
+                return (null, 0);
+        }
+    }
+
+    /// <summary>The sky's gradient from the zenith down to the horizon at row <paramref name="line"/>.</summary>
+    internal static void DrawSky(int width, int line, in SceneLighting lighting)
+    {
+        if (line > 0)
+        {
+            Raylib.DrawRectangleGradientV(0, 0, width, line, ToColor(lighting.Zenith), ToColor(lighting.FogColor));
         }
     }
 
@@ -180,36 +214,35 @@ internal sealed class SceneRenderer : IDisposable
         return (int)Math.Clamp((1f - device.Y) * 0.5f * height, 0f, height);
     }
 
-    private static Raylib_cs.Color ToColor(Vector4 c) =>
+    internal static Raylib_cs.Color ToColor(Vector4 c) =>
         new((byte)(Math.Clamp(c.X, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f));
 
-    private void DrawOne(GpuMesh mesh, Matrix4x4 transform)
+    private void DrawTile(GpuMesh mesh)
     {
+        ReadOnlySpan<Matrix4x4> identity = [Matrix4x4.Identity];
         foreach (var part in mesh.Parts)
         {
-            Raylib.DrawMesh(part, shader.Plain, transform);
+            Raylib.DrawMesh(part, shader.Plain, Matrix4x4.Identity);
+            Recording?.Add(part, instanced: false, depthWrite: true, identity);
             Stats.DrawCalls++;
             Stats.Triangles += part.TriangleCount;
         }
     }
 
-    private void DrawMany(GpuMesh mesh, List<Matrix4x4> transforms)
+    /// <summary>One instanced call per part for every transform (each carrying its instance's tint).</summary>
+    private void DrawMany(GpuMesh mesh, List<Matrix4x4> transforms, bool depthWrite)
     {
-        if (transforms.Count == 1)
-        {
-            DrawOne(mesh, transforms[0]);
-            return;
-        }
-
         if (instanceBuffer.Length < transforms.Count)
         {
             instanceBuffer = new Matrix4x4[Math.Max(transforms.Count, instanceBuffer.Length * 2)];
         }
 
-        CollectionsMarshal.AsSpan(transforms).CopyTo(instanceBuffer);
+        var used = CollectionsMarshal.AsSpan(transforms);
+        used.CopyTo(instanceBuffer);
         foreach (var part in mesh.Parts)
         {
             Raylib.DrawMeshInstanced(part, shader.Instanced, instanceBuffer, transforms.Count);
+            Recording?.Add(part, instanced: true, depthWrite, used);
             Stats.DrawCalls++;
             Stats.Triangles += part.TriangleCount * transforms.Count;
         }

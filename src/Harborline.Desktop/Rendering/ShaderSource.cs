@@ -18,11 +18,11 @@ internal static class ShaderSource
         out vec3 fragWorld;
         out float fragFog;
 
-        void shade(vec3 world, vec3 normal)
+        void shade(vec3 world, vec3 normal, vec4 tint)
         {
             float diffuse = max(dot(normalize(normal), -lightDir), 0.0);
-            vec3 lit = vertexColor.rgb * colDiffuse.rgb * (ambient + lightColor * diffuse);
-            fragColor = vec4(lit, vertexColor.a * colDiffuse.a);
+            vec3 lit = vertexColor.rgb * tint.rgb * colDiffuse.rgb * (ambient + lightColor * diffuse);
+            fragColor = vec4(lit, vertexColor.a * tint.a * colDiffuse.a);
             fragWorld = world;
             float d = fogDensity * distance(world, viewPos);
             fragFog = 1.0 - exp(-d * d);
@@ -42,7 +42,7 @@ internal static class ShaderSource
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            shade(world.xyz, (matNormal * vec4(vertexNormal, 0.0)).xyz);
+            shade(world.xyz, (matNormal * vec4(vertexNormal, 0.0)).xyz, vec4(1.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -58,8 +58,15 @@ internal static class ShaderSource
 
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            shade(world.xyz, mat3(instanceTransform) * vertexNormal);
+            // The instance's tint rides in the transform's unused projective row (see InstanceTint).
+            mat4 placed = instanceTransform;
+            vec4 tint = vec4(placed[0][3], placed[1][3], placed[2][3], placed[3][3]);
+            placed[0][3] = 0.0;
+            placed[1][3] = 0.0;
+            placed[2][3] = 0.0;
+            placed[3][3] = 1.0;
+            vec4 world = placed * vec4(vertexPosition, 1.0);
+            shade(world.xyz, mat3(placed) * vertexNormal, tint);
             gl_Position = mvp * world;
         }
         """;

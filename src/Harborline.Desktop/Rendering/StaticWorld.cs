@@ -1,11 +1,13 @@
 using System.Numerics;
+using Harborline.Engine.Mathematics;
 using Harborline.Engine.Rendering;
 
 namespace Harborline.Desktop.Rendering;
 
 /// <summary>
-/// The static renderers of a scene merged into tile meshes when the scene is first drawn. A tile is
-/// drawn by a camera when any renderer merged into it was marked visible to that camera.
+/// The static renderers of a scene merged into tile meshes when the scene loads. A tile is drawn by a
+/// camera when any renderer merged into it was marked visible to that camera; beyond
+/// <see cref="FarDistance"/> it is drawn in its far version, where its members' far meshes stand in.
 /// </summary>
 internal sealed class StaticWorld : IDisposable
 {
@@ -16,20 +18,31 @@ internal sealed class StaticWorld : IDisposable
     /// </summary>
     internal const float MaxEdge = 64f;
 
+    /// <summary>Distance from the camera to the nearest point of a tile beyond which its far version is drawn.</summary>
+    internal const float FarDistance = 150f;
+
     private readonly Dictionary<MeshRenderer, Tile> tileOf = [];
     private readonly List<Tile> tiles = [];
+    private readonly List<Tile> seen = [];
 
     public StaticWorld(IReadOnlyList<MeshRenderer> renderers)
     {
         foreach (var members in TilePlan.Plan(renderers))
         {
-            var baker = new MeshBaker(MaxEdge);
+            var near = new MeshBaker(MaxEdge);
+            var hasFar = members.Renderers.Any(r => r.FarMesh is not null);
+            var far = hasFar ? new MeshBaker(MaxEdge) : null;
+            var bounds = members.Renderers[0].Bounds;
             foreach (var renderer in members.Renderers)
             {
-                baker.Add(renderer.Mesh!, renderer.Colors, renderer.Transform.LocalToWorld);
+                var placement = renderer.Transform.LocalToWorld;
+                near.Add(renderer.Mesh!, renderer.Colors, placement);
+                far?.Add(renderer.FarMesh ?? renderer.Mesh!, renderer.Colors, placement);
+                bounds = bounds.Encapsulate(renderer.Bounds);
             }
 
-            var tile = new Tile(new GpuMesh(baker.Chunks));
+            var nearMesh = new GpuMesh(near.Chunks);
+            var tile = new Tile(nearMesh, far is null ? nearMesh : new GpuMesh(far.Chunks), bounds);
             tiles.Add(tile);
             foreach (var renderer in members.Renderers)
             {
@@ -52,23 +65,54 @@ internal sealed class StaticWorld : IDisposable
         }
     }
 
-    /// <summary>The tiles seen since <see cref="BeginCamera"/>.</summary>
-    public IEnumerable<Tile> Seen() => tiles.Where(t => t.Seen);
+    /// <summary>
+    /// The tiles seen since <see cref="BeginCamera"/>, nearest to <paramref name="eye"/> first, so the depth
+    /// test turns away the pixels of what lies behind before they are shaded.
+    /// </summary>
+    public List<Tile> Seen(Vector3 eye)
+    {
+        seen.Clear();
+        foreach (var tile in tiles)
+        {
+            if (tile.Seen)
+            {
+                tile.Distance = tile.Bounds.SqrDistance(eye);
+                seen.Add(tile);
+            }
+        }
+
+        seen.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        return seen;
+    }
 
     public void Dispose()
     {
         foreach (var tile in tiles)
         {
-            tile.Mesh.Dispose();
+            tile.Near.Dispose();
+            if (!ReferenceEquals(tile.Far, tile.Near))
+            {
+                tile.Far.Dispose();
+            }
         }
     }
 
-    internal sealed class Tile(GpuMesh mesh)
+    internal sealed class Tile(GpuMesh near, GpuMesh far, Bounds bounds)
     {
-        public GpuMesh Mesh { get; } = mesh;
+        public GpuMesh Near { get; } = near;
+
+        /// <summary>The tile with its members' far meshes (the near mesh when none has one).</summary>
+        public GpuMesh Far { get; } = far;
+
+        public Bounds Bounds { get; } = bounds;
 
         public bool Seen { get; set; }
 
-        public static Matrix4x4 Transform => Matrix4x4.Identity;
+        /// <summary>Squared distance from the eye of the last <see cref="StaticWorld.Seen"/>.</summary>
+        public float Distance { get; set; }
+
+        /// <summary>The version a camera at <paramref name="eye"/> draws.</summary>
+        public GpuMesh For(Vector3 eye) =>
+            Bounds.SqrDistance(eye) > FarDistance * FarDistance ? Far : Near;
     }
 }

@@ -5,6 +5,7 @@ using Harborline.Desktop.Rendering;
 using Harborline.Desktop.Ui;
 using Harborline.Engine;
 using Harborline.Engine.Input;
+using Harborline.Engine.Scenes;
 using Raylib_cs;
 using EngineCamera = Harborline.Engine.Rendering.Camera;
 
@@ -20,6 +21,7 @@ internal sealed class FramePainter : IDisposable
     private readonly SceneRenderer scene = new();
     private readonly RenderTargets targets = new();
     private readonly BlurPass blur = new();
+    private readonly ScaledView scaled = new();
     private readonly FontSet fonts;
     private readonly UiPainter ui;
     private readonly AdPainter ads;
@@ -41,11 +43,25 @@ internal sealed class FramePainter : IDisposable
 
     public bool ShowHelp { get; set; }
 
+    /// <summary>Share of the window the 3D view is drawn at (0.5 to 1) before it is scaled up; the HUD is always full size.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>When set, the 3D draws of each frame are written into it as well.</summary>
+    public DrawList? Recording
+    {
+        get => scene.Recording;
+        set => scene.Recording = value;
+    }
+
+    /// <summary>Builds what drawing <paramref name="loaded"/> needs (its static tiles); a scene already prepared costs nothing.</summary>
+    public void Prepare(Scene loaded) => scene.Prepare(loaded);
+
     /// <summary>Draws the frame; into <paramref name="image"/> when given (nothing reaches the window then).</summary>
     public void Paint(Simulation simulation, int width, int height, RawInput pointer, FrameReport report, RenderTexture2D? image = null)
     {
         var timer = Stopwatch.StartNew();
         scene.Stats.Reset();
+        scene.Recording?.Clear();
         var current = simulation.ActiveScene;
         scene.Prepare(current);
         current.Rendering.GetDrawOrder(cameras);
@@ -69,6 +85,14 @@ internal sealed class FramePainter : IDisposable
             }
         }
 
+        var reduced = scaled.For(width, height, RenderScale);
+        if (reduced is { } view)
+        {
+            Raylib.BeginTextureMode(view);
+            DrawScreenCameras(view.Texture.Width, view.Texture.Height);
+            Raylib.EndTextureMode();
+        }
+
         if (image is { } into)
         {
             Raylib.BeginTextureMode(into);
@@ -78,24 +102,13 @@ internal sealed class FramePainter : IDisposable
             Raylib.BeginDrawing();
         }
 
-        Raylib.ClearBackground(new Color(24, 26, 32, 255));
-        blurred = false;
-        foreach (var camera in cameras)
+        if (reduced is { } drawn)
         {
-            if (camera.TargetTexture is not null)
-            {
-                continue;
-            }
-
-            if (camera.Blur && !blurred)
-            {
-                blurred = true;
-                blur.Composite(width, height);
-            }
-            else
-            {
-                scene.Draw(camera, width, height);
-            }
+            scaled.Show(drawn, width, height);
+        }
+        else
+        {
+            DrawScreenCameras(width, height);
         }
 
         var seconds = wall.Elapsed.TotalSeconds;
@@ -122,6 +135,30 @@ internal sealed class FramePainter : IDisposable
             Rlgl.DrawRenderBatchActive();
             report.DrawMs = timer.Elapsed.TotalMilliseconds;
             Raylib.EndDrawing();
+        }
+    }
+
+    /// <summary>The cameras that draw to the screen, in draw order, into the current target of <paramref name="width"/> × <paramref name="height"/>.</summary>
+    private void DrawScreenCameras(int width, int height)
+    {
+        Raylib.ClearBackground(new Color(24, 26, 32, 255));
+        var blurred = false;
+        foreach (var camera in cameras)
+        {
+            if (camera.TargetTexture is not null)
+            {
+                continue;
+            }
+
+            if (camera.Blur && !blurred)
+            {
+                blurred = true;
+                blur.Composite(width, height);
+            }
+            else
+            {
+                scene.Draw(camera, width, height);
+            }
         }
     }
 
@@ -159,6 +196,7 @@ internal sealed class FramePainter : IDisposable
     public void Dispose()
     {
         scene.Dispose();
+        scaled.Dispose();
         targets.Dispose();
         blur.Dispose();
         ui.Dispose();

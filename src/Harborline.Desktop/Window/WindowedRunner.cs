@@ -7,6 +7,7 @@ using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Hosting;
 using Harborline.Desktop.Sound;
 using Harborline.Engine.Input;
+using Harborline.Engine.Scenes;
 using Harborline.Engine.Timing;
 using Raylib_cs;
 
@@ -75,6 +76,9 @@ public static class WindowedRunner
         var lastDropLog = double.NegativeInfinity;
         var cursorLocked = false;
         var pointer = RawInput.Empty;
+        Scene? prepared = null;
+        Scene? started = null;
+        float? badScaleReported = null;
         while (!Raylib.WindowShouldClose() && !signals.Requested && !simulation.ExitRequested && !run.Finished)
         {
             var elapsed = turn.Elapsed.TotalSeconds;
@@ -97,18 +101,41 @@ public static class WindowedRunner
             }
 
             var simulated = Stopwatch.StartNew();
+            var loaded = false;
             if (frames > 0)
             {
                 var live = devices.Take(width, height);
+                if (!cursorLocked)
+                {
+                    // A free pointer travelling over the window (or its first report, from the corner) is
+                    // not looking round: only motion made under the locked cursor turns the camera.
+                    live = live with { MouseDeltaX = 0f, MouseDeltaY = 0f };
+                }
+
                 pointer = live;
                 for (var i = 0; i < frames && !run.Finished; i++)
                 {
                     var input = replay?.InputFor(run.Driver.FramesRun + 1) ?? (i == 0 ? live : live.ForCatchUpFrame());
+                    var before = simulation.ActiveScene;
                     run.Driver.Run(input);
+                    if (!ReferenceEquals(started, before))
+                    {
+                        // A scene's first frame runs every start callback and warms up the code: still the load.
+                        started = before;
+                        loaded = true;
+                    }
+
                     if (run.ViewMissing(out problem))
                     {
                         Console.Error.WriteLine(problem);
                         return 2;
+                    }
+
+                    if (!ReferenceEquals(prepared, simulation.ActiveScene))
+                    {
+                        prepared = simulation.ActiveScene;
+                        painter.Prepare(prepared);
+                        loaded = true;
                     }
                 }
             }
@@ -116,10 +143,11 @@ public static class WindowedRunner
             report.SimulationMs = simulated.Elapsed.TotalMilliseconds;
             report.FramesThisTurn = frames;
             cursorLocked = ApplyCursor(simulation.Input.CursorLocked && replay is null && simulation.Services.Advertising.CurrentCard is null, cursorLocked);
+            painter.RenderScale = RenderScale.Resolve(options.RenderScale, session.Store, session.Log.Log, ref badScaleReported);
             painter.Paint(simulation, width, height, pointer, report);
-            if (run.Driver.FramesRun == frames)
+            if (loaded)
             {
-                // Building the tiles and fonts of the first frame is not the machine falling behind.
+                // Building a scene, its tiles and the first frame's fonts is not the machine falling behind.
                 turn.Restart();
             }
         }

@@ -261,10 +261,13 @@ public sealed partial class Rigidbody : Component
     /// <summary>Wakes a sleeping body.</summary>
     public void WakeUp() => Body?.SetActivationState(true);
 
-    /// <summary>The pose a fraction <paramref name="alpha"/> of the way from the previous to the current step.</summary>
-    public (Vector3 Position, Quaternion Rotation) GetInterpolatedPose(float alpha) =>
-        (Vector3.Lerp(PreviousPosition, CurrentPosition, alpha),
-         Quaternion.Slerp(PreviousRotation, CurrentRotation, alpha));
+    /// <summary>
+    /// The pose a fraction <paramref name="alpha"/> of the way from the previous to the current step;
+    /// before its first step (a scene drawn before its first frame) the body is where it was placed.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation) GetInterpolatedPose(float alpha) => Body is null
+        ? (Transform.Position, Transform.Rotation)
+        : (Vector3.Lerp(PreviousPosition, CurrentPosition, alpha), Quaternion.Slerp(PreviousRotation, CurrentRotation, alpha));
 
     internal override void OnAttached() => World.Register(this);
 

@@ -74,6 +74,12 @@ public sealed class Camera : Component
     /// <summary>Layers the camera draws: bit i for layer i; all layers by default.</summary>
     public int CullingMask { get; set; } = -1;
 
+    /// <summary>
+    /// Hides what the occluder boxes of static renderers (buildings) cover from this camera; only a
+    /// perspective camera culls this way.
+    /// </summary>
+    public bool OcclusionCulling { get; set; } = true;
+
     /// <summary>What the camera clears before drawing.</summary>
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Skybox;
 

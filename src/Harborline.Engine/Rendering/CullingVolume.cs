@@ -14,6 +14,9 @@ internal sealed class CullingVolume
 
     public Vector3 Position { get; private set; }
 
+    /// <summary>What the occluders hide from the camera this frame.</summary>
+    public OcclusionBuffer Occlusion { get; } = new();
+
     public int CullingMask { get; private set; }
 
     /// <summary>False when the camera cannot see anything (far plane not beyond the near plane).</summary>

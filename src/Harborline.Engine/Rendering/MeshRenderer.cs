@@ -12,6 +12,7 @@ public sealed class MeshRenderer : Component
     private readonly List<Color> colors = [];
     private MeshData? mesh;
     private bool isStatic;
+    private Bounds? occluder;
 
     /// <summary>The mesh drawn; several renderers may share one. Without a mesh nothing is drawn.</summary>
     public MeshData? Mesh
@@ -58,6 +59,26 @@ public sealed class MeshRenderer : Component
         set
         {
             isStatic = value;
+            Registry?.OnCullingInputChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// A simpler version of <see cref="Mesh"/> (a building's box and wall colour, no facade strips) that a
+    /// host may draw instead when the camera is far away; null draws the mesh at every distance.
+    /// </summary>
+    public MeshData? FarMesh { get; set; }
+
+    /// <summary>
+    /// A box in the object's own space that the mesh fills solid (a building's walls, not its cornice or
+    /// roof clutter), or null. The visibility stage hides what such boxes cover from a camera.
+    /// </summary>
+    public Bounds? Occluder
+    {
+        get => occluder;
+        set
+        {
+            occluder = value;
             Registry?.OnCullingInputChanged(this);
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harborline.Engine.Audio;
 using Harborline.Engine.Mathematics;
 using Harborline.Engine.Scenes;
@@ -17,7 +18,9 @@ public sealed class RenderingSystem
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
     private readonly List<Camera> visibilityCameras = [];
+    private readonly List<(MeshRenderer Renderer, Vector3[] Corners, Bounds Bounds)> occluders = [];
     private CullEntry[] entries = new CullEntry[64];
+    private bool occludersChanged;
 
     internal RenderingSystem(Scene scene)
     {
@@ -66,6 +69,9 @@ public sealed class RenderingSystem
     /// <summary>Renderers marked visible in the last visibility stage.</summary>
     public int VisibleRendererCount { get; private set; }
 
+    /// <summary>Renderers some camera's view volume held in the last visibility stage but occluders hid from all of them.</summary>
+    public int OccludedRendererCount { get; private set; }
+
     internal Scene Scene { get; }
 
     /// <summary>Fills <paramref name="into"/> with the cameras to draw this frame, lowest depth first (ties in attach order).</summary>
@@ -101,6 +107,12 @@ public sealed class RenderingSystem
     internal void UpdateVisibility()
     {
         visibilityCameras.Clear();
+        if (occludersChanged)
+        {
+            CollectOccluders();
+        }
+
+        var occluding = 0u;
         foreach (var camera in cameras)
         {
             camera.VisibilityIndex = -1;
@@ -108,11 +120,23 @@ public sealed class RenderingSystem
             {
                 camera.VisibilityIndex = visibilityCameras.Count;
                 camera.Culling.Prepare(camera);
+                camera.Culling.Occlusion.Begin(camera, occluders.Count > 0);
+                if (camera.Culling.Occlusion.Active)
+                {
+                    occluding |= 1u << camera.VisibilityIndex;
+                }
+
                 visibilityCameras.Add(camera);
             }
         }
 
+        if (occluding != 0)
+        {
+            DrawOccluders(occluding);
+        }
+
         var visible = 0;
+        var occluded = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             ref var entry = ref entries[i];
@@ -141,6 +165,16 @@ public sealed class RenderingSystem
                     : 0u;
             }
 
+            if ((mask & occluding) != 0)
+            {
+                var before = mask;
+                mask = Unoccluded(entry.IsStatic ? entry.Bounds : renderer.Bounds, mask & occluding) | (mask & ~occluding);
+                if (mask == 0 && before != 0)
+                {
+                    occluded++;
+                }
+            }
+
             if (mask != entry.LastMask)
             {
                 entry.LastMask = mask;
@@ -155,6 +189,7 @@ public sealed class RenderingSystem
         }
 
         VisibleRendererCount = visible;
+        OccludedRendererCount = occluded;
         Audio.Update();
     }
 
@@ -168,14 +203,16 @@ public sealed class RenderingSystem
         renderer.RegistryIndex = renderers.Count;
         entries[renderers.Count] = new CullEntry { IsStatic = renderer.Static };
         renderers.Add(renderer);
+        occludersChanged |= renderer.Occluder is not null;
     }
 
-    /// <summary>The mesh or the static flag changed: a static renderer's bounds are taken again.</summary>
+    /// <summary>The mesh, the occluder box or the static flag changed: a static renderer's bounds are taken again.</summary>
     internal void OnCullingInputChanged(MeshRenderer renderer)
     {
         ref var entry = ref entries[renderer.RegistryIndex];
         entry.IsStatic = renderer.Static;
         entry.Known = false;
+        occludersChanged = true;
     }
 
     internal void Unregister(MeshRenderer renderer)
@@ -193,6 +230,7 @@ public sealed class RenderingSystem
         last.RegistryIndex = index;
         renderers.RemoveAt(lastIndex);
         renderer.RegistryIndex = -1;
+        occludersChanged |= renderer.Occluder is not null;
     }
 
     internal void Register(Camera camera) => cameras.Add(camera);
@@ -213,6 +251,71 @@ public sealed class RenderingSystem
     }
 
     internal void Unregister(Camera camera) => cameras.Remove(camera);
+
+    /// <summary>
+    /// The occluder boxes of static renderers, in world space once: static renderers do not move. A
+    /// renderer that is hidden or switched off later stops occluding in <see cref="DrawOccluders"/>.
+    /// </summary>
+    private void CollectOccluders()
+    {
+        occludersChanged = false;
+        occluders.Clear();
+        foreach (var renderer in renderers)
+        {
+            if (!renderer.Static || renderer.Occluder is not { } box)
+            {
+                continue;
+            }
+
+            var world = renderer.Transform.LocalToWorld;
+            var corners = new Vector3[8];
+            var min = box.Min;
+            var max = box.Max;
+            for (var i = 0; i < 8; i++)
+            {
+                var local = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                corners[i] = Vector3.Transform(local, world);
+            }
+
+            occluders.Add((renderer, corners, box.Transform(world)));
+        }
+    }
+
+    /// <summary>Draws each occluder some camera of <paramref name="occluding"/> sees into that camera's image.</summary>
+    private void DrawOccluders(uint occluding)
+    {
+        foreach (var (renderer, corners, bounds) in occluders)
+        {
+            var mask = Test(bounds, renderer.GameObject.Layer) & occluding;
+            if (mask == 0 || !renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            for (var c = 0; c < visibilityCameras.Count; c++)
+            {
+                if ((mask & (1u << c)) != 0)
+                {
+                    visibilityCameras[c].Culling.Occlusion.DrawOccluder(corners);
+                }
+            }
+        }
+    }
+
+    /// <summary><paramref name="mask"/> less the cameras whose occluders hide <paramref name="bounds"/>.</summary>
+    private uint Unoccluded(in Bounds bounds, uint mask)
+    {
+        for (var c = 0; c < visibilityCameras.Count; c++)
+        {
+            var bit = 1u << c;
+            if ((mask & bit) != 0 && visibilityCameras[c].Culling.Occlusion.Hides(bounds))
+            {
+                mask &= ~bit;
+            }
+        }
+
+        return mask;
+    }
 
     internal void Register(Light light) => lights.Add(light);
 

@@ -23,6 +23,9 @@ public static class StoreKeys
     public const string Age = "Age";
     public const string Profile = "Profile";
     public const string QualitySetting = "QualitySetting";
+
+    /// <summary>Share of the window the 3D view is drawn at, 0.5 to 1 (1 when missing).</summary>
+    public const string RenderScale = "RenderScale";
     public const string UISound = "UISound";
     public const string GameSound = "GameSound";
     public const string Sensitivity = "Sensitivity";

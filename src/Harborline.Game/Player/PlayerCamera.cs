@@ -40,7 +40,7 @@ public sealed class PlayerCamera : Behaviour
     public float zSmooth;
     private float xSmooth2;
     private float ySmooth2;
-    private float distance = 10f;
+    private float distance;
     private float xVelocity;
     private float yVelocity;
     private float zVelocity;
@@ -95,6 +95,10 @@ public sealed class PlayerCamera : Behaviour
         var angles = Transform.EulerAngles;
         x = angles.Y;
         y = angles.X;
+
+        // Start at rest where the camera was placed, not gliding in from a default pose.
+        distance = RestingDistance(GameMath.Clamp(y, yMinLimit, yMaxLimit));
+        targetPos = new Vector3(0f, targetOffset.Y, 0f);
     }
 
     protected override void LateUpdate()
@@ -123,7 +127,7 @@ public sealed class PlayerCamera : Behaviour
         }
 
         y = GameMath.Clamp(y, yMinLimit, yMaxLimit);
-        distance = GameMath.SmoothDamp(distance, cameraDistance + GameMath.Clamp(y / 30f, -100f, 0f), ref distanceVelocity, DistanceTime, dt);
+        distance = GameMath.SmoothDamp(distance, RestingDistance(y), ref distanceVelocity, DistanceTime, dt);
         xSmooth = GameMath.SmoothDamp(xSmooth, x, ref xVelocity, smoothTime, dt);
         ySmooth = GameMath.SmoothDamp(ySmooth, y, ref yVelocity, smoothTime, dt);
         zSmooth = GameMath.SmoothDamp(zSmooth, 0f, ref zVelocity, smoothTime, dt);
@@ -143,6 +147,9 @@ public sealed class PlayerCamera : Behaviour
             view.DrawnWith = target.GameObject.GetComponentInParent<Rigidbody>();
         }
     }
+
+    /// <summary>Looking up pulls the camera in; level or looking down it rests at its full distance.</summary>
+    private float RestingDistance(float pitch) => cameraDistance + GameMath.Clamp(pitch / 30f, -100f, 0f);
 
     private void ReadLook(float dt)
     {

@@ -43,6 +43,26 @@ public class InterpolatedPoseTests
     }
 
     [Fact]
+    public void ABodyNotYetSteppedIsDrawnWhereItWasPlaced()
+    {
+        MeshRenderer renderer = null!;
+        Camera camera = null!;
+        TestScenes.Run(scene =>
+        {
+            var player = scene.CreateObject("Player");
+            player.Transform.SetPositionAndRotation(new Vector3(186, 0.2f, 364), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f));
+            var body = player.AddComponent(new Rigidbody { Interpolate = true });
+            player.AddComponent(new CapsuleCollider());
+            renderer = player.AddComponent(new MeshRenderer { Mesh = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build("Body") });
+            camera = scene.CreateObject("Eye").AddComponent(new Camera { DrawnWith = body });
+            camera.Transform.Position = new Vector3(186, 2f, 361);
+        });
+
+        Assert.Equal(renderer.Transform.LocalToWorld, InterpolatedPose.WorldMatrix(renderer, 0.7f));
+        Assert.Equal(camera.Transform.Position, InterpolatedPose.CameraPosition(camera, 0.7f));
+    }
+
+    [Fact]
     public void ACameraFollowingAnInterpolatedBodyIsDrawnShiftedWithIt()
     {
         Rigidbody body = null!;

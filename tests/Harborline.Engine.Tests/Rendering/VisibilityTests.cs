@@ -1,5 +1,7 @@
 using System.Numerics;
 using Harborline.Engine.Rendering;
+using Harborline.Engine.Scenes;
+using Harborline.Engine.Tests.TestSupport;
 
 namespace Harborline.Engine.Tests.Rendering;
 
@@ -206,6 +208,33 @@ public sealed class VisibilityTests
         main.Enabled = false;
         Assert.Same(later, fixture.Scene.Rendering.MainCamera);
         Assert.NotSame(untagged, fixture.Scene.Rendering.MainCamera);
+    }
+
+    [Fact]
+    public void ANewlyLoadedSceneIsMarkedAsItsCamerasSeeItBeforeItsFirstFrame()
+    {
+        MeshRenderer? ahead = null;
+        MeshRenderer? behind = null;
+        Camera? camera = null;
+        var catalog = new SceneCatalog()
+            .Add("Splash", scene => scene.CreateObject("Loader"))
+            .Add("City", scene =>
+            {
+                camera = RenderingFixture.AddCamera(scene, Vector3.Zero);
+                ahead = RenderingFixture.AddBox(scene, new Vector3(0f, 0f, 10f));
+                behind = RenderingFixture.AddBox(scene, new Vector3(0f, 0f, -10f));
+            });
+        var simulation = TestSimulations.Start(catalog);
+        simulation.Scenes.LoadScene("City");
+
+        simulation.RunFrame();
+
+        Assert.Equal("City", simulation.ActiveScene.Name);
+        Assert.True(ahead!.IsVisibleTo(camera!));
+        Assert.False(behind!.IsVisible);
+        var order = new List<Camera>();
+        simulation.ActiveScene.Rendering.GetDrawOrder(order);
+        Assert.Equal([camera!], order);
     }
 
     [Fact]

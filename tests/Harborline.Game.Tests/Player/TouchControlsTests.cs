@@ -2,6 +2,7 @@ using Harborline.Engine.Input;
 using Harborline.Engine.Physics;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
+using Harborline.Game.Scenes;
 using Harborline.Game.Tests.TestSupport;
 
 namespace Harborline.Game.Tests.Player;
@@ -107,16 +108,21 @@ public class TouchControlsTests
         Assert.False(city.Simulation.Input.CursorLockWanted);
     }
 
-    [Fact]
-    public void TheOnScreenControlsShowOnlyInTheTouchMode()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOnScreenControlsShowOnlyInTheTouchModeFromTheFirstDrawnFrame(bool touch)
     {
-        var touch = new CityFixture(touch: true);
-        touch.Frames(2);
-        Assert.True(touch.Object("/HUD/TouchControls").ActiveSelf);
+        var city = new CityFixture(touch: touch);
+        Assert.Equal(touch, city.Scene.Find("/HUD/TouchControls") is not null);
 
-        var simple = new CityFixture();
-        simple.Frames(2);
-        Assert.Null(simple.Scene.Find("/HUD/TouchControls"));
-        Assert.Equal(ControlMode.simple, GameControl.manager!.controlMode);
+        city.Frames(2);
+        Assert.Equal(touch, city.Scene.Find("/HUD/TouchControls") is not null);
+        Assert.Equal(touch ? ControlMode.touch : ControlMode.simple, GameControl.manager!.controlMode);
+
+        // The frame that reloads the city is drawn before the new city's first frame runs.
+        city.Simulation.Scenes.LoadScene(SceneNames.City);
+        city.Frames(1);
+        Assert.Equal(touch, city.Scene.Find("/HUD/TouchControls") is not null);
     }
 }

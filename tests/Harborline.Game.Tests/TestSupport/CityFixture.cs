@@ -10,13 +10,13 @@ namespace Harborline.Game.Tests.TestSupport;
 /// <summary>The real city, headless, on an in-memory store with scripted ads, stepped by hand.</summary>
 internal sealed class CityFixture
 {
-    public CityFixture(ISettingsStore? store = null, ScriptedAdvertisingService? ads = null, bool noAds = false, bool touch = false)
+    public CityFixture(ISettingsStore? store = null, ScriptedAdvertisingService? ads = null, bool noAds = false, bool touch = false, string startScene = SceneNames.City)
     {
         Store = store ?? new MemorySettingsStore();
         Ads = noAds ? null : ads ?? new ScriptedAdvertisingService();
         Services = ServiceSet.ForTests(Ads, Log, Analytics);
         Simulation = HarborlineGame.CreateSimulation(Store, Services, new SimulationOptions { RethrowExceptions = true, TouchControls = touch });
-        Simulation.Start(Simulation.Catalog.IndexOf(SceneNames.City));
+        Simulation.Start(Simulation.Catalog.IndexOf(startScene));
     }
 
     public ISettingsStore Store { get; }

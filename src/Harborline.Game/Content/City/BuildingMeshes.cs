@@ -74,6 +74,13 @@ internal static class BuildingMeshes
         return builder.Build("Building");
     }
 
+    /// <summary>What a building looks like from far away: its walls' box in the wall colour, with its roof.</summary>
+    public static MeshData Far(Vector3 size, Color wall) =>
+        new MeshBuilder()
+            .AddBox(new Vector3(0f, size.Y / 2f, 0f), size, wall)
+            .AddBox(new Vector3(0f, size.Y + 0.25f, 0f), new Vector3(size.X + 0.4f, 0.5f, size.Z + 0.4f), CityPalette.Shade(wall, 0.78f))
+            .Build("Building (far)");
+
     /// <summary>One wall: corner columns, then rows from the ground up, each plain or split into windows.</summary>
     private readonly struct Facade(MeshBuilder builder, Vector3 face, Vector3 normal, float width, Color wall, Color glass)
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Harborline.Engine.Core;
+using Harborline.Engine.Mathematics;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
 
@@ -114,6 +115,9 @@ internal static class CityBlocks
                 var mesh = BuildingMeshes.Build(size, wall, style, !residential && random.Value < 0.6f, street, random);
                 var layer = size.Y > 50f ? CityLayers.Landmarks : CityLayers.Buildings;
                 var building = WorldParts.Static(build.Scene, "Building " + index++.ToString(CultureInfo.InvariantCulture), folder, position, mesh, Districts.City.Name, layer, "Building");
+                var walls = building.GetComponent<MeshRenderer>()!;
+                walls.Occluder = new Bounds(new Vector3(0f, size.Y / 2f, 0f), size / 2f);
+                walls.FarMesh = BuildingMeshes.Far(size, wall);
                 CityColliders.AddBox(building, new Vector3(0f, size.Y / 2f, 0f), size);
             }
         }

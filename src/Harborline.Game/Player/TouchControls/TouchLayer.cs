@@ -3,10 +3,17 @@ using Harborline.Game.Core;
 
 namespace Harborline.Game.Player.TouchControls;
 
-/// <summary>Shows the on-screen stick, look area and buttons only in the on-screen control mode.</summary>
+/// <summary>
+/// Shows the on-screen stick, look area and buttons only in the on-screen control mode, from the
+/// scene's first drawn frame on (a scene can be drawn before its first frame runs).
+/// </summary>
 public sealed class TouchLayer : Behaviour
 {
     public GameObject layer = null!;
 
-    protected override void Update() => layer.SetActive(GameControl.manager is { controlMode: ControlMode.touch });
+    protected override void OnEnable() => Follow();
+
+    protected override void Update() => Follow();
+
+    private void Follow() => layer.SetActive(GameControl.manager is { controlMode: ControlMode.touch });
 }

@@ -1,0 +1,213 @@
+using System.Diagnostics;
+using System.Globalization;
+using Harborline.Desktop.Cli;
+using Harborline.Desktop.Diagnostics;
+using Harborline.Desktop.Hosting;
+using Harborline.Desktop.Rendering;
+using Harborline.Desktop.Window;
+using Harborline.Engine.Core;
+using Harborline.Engine.Input;
+using Harborline.Engine.Physics;
+using Harborline.Engine.Rendering;
+using Raylib_cs;
+
+namespace Harborline.Bench.Render;
+
+/// <summary>
+/// The city tour: the camera flies a fixed path through every district (<see cref="TourPath"/>) with the
+/// player carried along ahead of it and 60 walkers and 40 moving bodies around him, in a 1280×720 window.
+/// Each district is drawn in blocks of 60 frames by the game's renderer, which records its draw list,
+/// and then by the bare loop redrawing exactly those lists; it prints one line per district and the
+/// median of the per-block ratios renderer / bare over the whole path.
+/// Options: <c>--render-scale S</c> (0.5 to 1), <c>--frames N</c> per district (a multiple of 60),
+/// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--cars N</c>,
+/// <c>--shots FOLDER</c> (a screenshot of each district halfway along its leg).
+/// </summary>
+public static class TourBench
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int Block = 60;
+    private const int WarmUp = 60;
+
+    public static int Run(string[] args)
+    {
+        if (!WindowChild.IsChild)
+        {
+            return WindowChild.Run("tour", args);
+        }
+
+        var settings = Settings.Parse(args, out var problem);
+        if (settings is null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Harborline city tour");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            return Tour(settings);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Tour(Settings settings)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Create(inv, $"load average at start: {File.ReadAllText("/proc/loadavg").Trim()}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS")}; render scale {settings.Scale:0.##}; occlusion {(settings.Occlusion ? "on" : "off")}"));
+        var options = CommandLine.Parse(["--frames", "1000000", "--data-dir", Directory.CreateTempSubdirectory("harborline-tour-").FullName]).Options!;
+        using var session = GameSession.TryCreate(options, out var problem) ?? throw new InvalidOperationException(problem);
+        using var run = AutomationRun.Begin(session, options, out problem) ?? throw new InvalidOperationException(problem);
+        var simulation = session.Simulation;
+        var scene = simulation.ActiveScene;
+        var camera = Camera.Main(scene) ?? throw new InvalidOperationException("The city has no main camera.");
+        foreach (var behaviour in camera.GameObject.GetComponents<Behaviour>())
+        {
+            behaviour.Enabled = false;
+        }
+
+        camera.OcclusionCulling = settings.Occlusion;
+        var player = scene.Find("/Player") ?? throw new InvalidOperationException("The city has no player.");
+        if (player.GetComponent<Rigidbody>() is { } body)
+        {
+            body.IsKinematic = true;
+        }
+
+        var crowd = new TourCrowd(scene, settings.Walkers, settings.Cars);
+        var input = RawInput.Empty with { WindowWidth = Width, WindowHeight = Height };
+        var report = new FrameReport();
+        using var painter = new FramePainter(session.Log.Log) { RenderScale = settings.Scale };
+        using var bare = new BareReplay();
+        var reduced = settings.Scale < 1f ? Raylib.LoadRenderTexture((int)MathF.Round(Width * settings.Scale), (int)MathF.Round(Height * settings.Scale)) : (RenderTexture2D?)null;
+        var recorded = Enumerable.Range(0, Block).Select(_ => new DrawList()).ToArray();
+        var ratios = new List<double>();
+        var tourFrame = 0L;
+
+        void Step(TourPath.Leg leg, float t)
+        {
+            var (position, rotation) = leg.Pose(t);
+            camera.Transform.SetPositionAndRotation(position, rotation);
+            var ahead = position + (System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rotation) * 4f);
+            var ground = ahead with { Y = position.Y - 1.6f };
+            player.Transform.Position = ground;
+            crowd.Place(ground, rotation, tourFrame++);
+            run.Driver.Run(input);
+        }
+
+        double Paint(DrawList into)
+        {
+            painter.Recording = into;
+            var timer = Stopwatch.StartNew();
+            painter.Paint(simulation, Width, Height, input, report);
+            return timer.Elapsed.TotalMilliseconds;
+        }
+
+        for (var i = 0; i < WarmUp; i++)
+        {
+            Step(TourPath.Legs[0], 0f);
+            Paint(recorded[0]);
+            bare.Frame(recorded[0], reduced, Width, Height);
+        }
+
+        foreach (var leg in TourPath.Legs)
+        {
+            var frames = new List<double>();
+            var calls = new List<double>();
+            var triangles = new List<double>();
+            var occluded = new List<double>();
+            var visibility = new List<double>();
+            var tiles = new List<double>();
+            for (var start = 0; start < settings.FramesPerDistrict; start += Block)
+            {
+                var renderer = new List<double>();
+                for (var i = 0; i < Block; i++)
+                {
+                    Step(leg, (start + i) / (float)Math.Max(1, settings.FramesPerDistrict - 1));
+                    renderer.Add(Paint(recorded[i]));
+                    if (settings.Shots is { } folder && start + i == settings.FramesPerDistrict / 2)
+                    {
+                        painter.Recording = null;
+                        painter.Screenshot(simulation, Width, Height, input, report, Path.Combine(folder, leg.District.Replace(' ', '-') + ".png"), out _);
+                    }
+
+                    calls.Add(recorded[i].DrawCalls);
+                    triangles.Add(recorded[i].Triangles);
+                    occluded.Add(scene.Rendering.OccludedRendererCount);
+                    visibility.Add(simulation.LastTimings[Harborline.Engine.FrameStage.Visibility]);
+                    tiles.Add(painter.Stats.TilesDrawn);
+                }
+
+                var plain = new List<double>();
+                for (var i = 0; i < Block; i++)
+                {
+                    var timer = Stopwatch.StartNew();
+                    bare.Frame(recorded[i], reduced, Width, Height);
+                    plain.Add(timer.Elapsed.TotalMilliseconds);
+                }
+
+                frames.AddRange(renderer);
+                ratios.Add(Stats.Median(renderer) / Stats.Median(plain));
+            }
+
+            Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
+        }
+
+        Console.WriteLine(string.Create(inv, $"whole path: renderer/bare ratio {Stats.Median(ratios):0.00} (median of {ratios.Count} blocks of {Block} frames; the renderer's frames include the HUD)"));
+        if (reduced is { } texture)
+        {
+            Raylib.UnloadRenderTexture(texture);
+        }
+
+        return 0;
+    }
+
+    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Cars, string? Shots)
+    {
+        public static Settings? Parse(string[] args, out string problem)
+        {
+            var settings = new Settings(1f, 300, true, 60, 40, null);
+            problem = "";
+            for (var i = 0; i < args.Length; i++)
+            {
+                var value = i + 1 < args.Length ? args[i + 1] : "";
+                switch (args[i])
+                {
+                    case "--render-scale" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) && RenderScale.IsValid(scale):
+                        settings = settings with { Scale = scale };
+                        i++;
+                        break;
+                    case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= Block && frames % Block == 0:
+                        settings = settings with { FramesPerDistrict = frames };
+                        i++;
+                        break;
+                    case "--walkers" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var walkers):
+                        settings = settings with { Walkers = walkers };
+                        i++;
+                        break;
+                    case "--cars" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cars):
+                        settings = settings with { Cars = cars };
+                        i++;
+                        break;
+                    case "--shots" when value.Length > 0:
+                        settings = settings with { Shots = value };
+                        i++;
+                        break;
+                    case "--no-occlusion":
+                        settings = settings with { Occlusion = false };
+                        break;
+                    default:
+                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --cars N, --no-occlusion, --shots FOLDER.";
+                        return null;
+                }
+            }
+
+            return settings;
+        }
+    }
+}
