@@ -16,6 +16,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly GpuMesh blob = new([BlobShadow.Disc()]);
+    private readonly ParticlePainter particles = new();
     private readonly Dictionary<GpuMesh, List<Matrix4x4>> batches = [];
     private readonly List<Matrix4x4> blobs = [];
     private Matrix4x4[] instanceBuffer = new Matrix4x4[256];
@@ -129,6 +130,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        particles.Draw(scene, camera, eye, lighting, Stats);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
     }
@@ -138,6 +140,7 @@ internal sealed class SceneRenderer : IDisposable
         world?.Dispose();
         dynamic?.Dispose();
         blob.Dispose();
+        particles.Dispose();
         shader.Dispose();
     }
 
