@@ -154,25 +154,32 @@ public sealed class ParticleEffect : Behaviour
 
         var preset = Preset;
         var elapsed = (float)((Time.Ticks - startTicks) / GameTime.TicksPerSecond);
-        if (emitting && !Loop && elapsed >= Duration)
-        {
-            emitting = false;
-        }
+        var cycle = Duration > 0f ? (long)(elapsed / Duration) : 0L;
 
         var cameras = Scene.Rendering.VisibilityCameras;
         var near = cameras.Count == 0
             || ParticleCulling.CameraMask(cameras, Transform.Position, Reach, GameObject.Layer, CullMargin) != 0;
         if (!near)
         {
+            // Unseen, the effect keeps its clock: what it would have emitted now is skipped, not owed,
+            // and a stream starts again at once when a camera comes near.
             FreeAll();
+            burstCycle = cycle;
+            emitCarry = 1f;
         }
         else
         {
             Advance(preset, dt);
             if (emitting)
             {
-                Emit(preset, elapsed, dt);
+                Emit(preset, cycle, dt);
             }
+        }
+
+        // A one-shot effect ends once its duration is over, but not before its first burst was due.
+        if (emitting && !Loop && elapsed >= Duration)
+        {
+            emitting = false;
         }
 
         if (!emitting && ParticleCount == 0)
@@ -239,10 +246,9 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
-    private void Emit(ParticlePreset preset, float elapsed, float dt)
+    private void Emit(ParticlePreset preset, long cycle, float dt)
     {
         var world = this.world!;
-        var cycle = Duration > 0f ? (long)(elapsed / Duration) : 0L;
         var count = 0;
         if (cycle != burstCycle)
         {

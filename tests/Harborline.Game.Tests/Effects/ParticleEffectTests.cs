@@ -38,6 +38,21 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void AOneShotOfNoDurationStillGivesItsBurst()
+    {
+        var sparks = ParticleEffect.Of(ParticleKind.Sparks);
+        sparks.Duration = 0f;
+        var (world, effect) = OneEffect(sparks);
+        effect.Play();
+        world.Frames(1);
+
+        Assert.Equal(ParticlePresets.Sparks.Burst / 2, effect.ParticleCount);
+        Assert.False(effect.IsEmitting);
+        world.Frames(FramesFor(effect.Preset.LongestLife) + 1);
+        Assert.False(effect.IsPlaying);
+    }
+
+    [Fact]
     public void StopEndsPlayingAtOnceAndLetsTheParticlesOutLiveTheirLives()
     {
         var (world, effect) = OneEffect(ParticleEffect.Of(ParticleKind.Smoke));
@@ -145,6 +160,26 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void HowManyParticlesTheQualityLevelAllowsNeverShiftsTheGamesRandomSequence()
+    {
+        int NextDraw(int quality)
+        {
+            var world = new ZonesWorld(scene =>
+            {
+                foreach (var kind in new[] { ParticleKind.Fire, ParticleKind.Smoke, ParticleKind.Splash })
+                {
+                    scene.CreateObject(kind.ToString()).AddComponent(ParticleEffect.Of(kind)).PlayOnEnable = true;
+                }
+            });
+            world.Simulation.QualityLevel = quality;
+            world.Frames(90);
+            return world.Simulation.Random.Range(0, int.MaxValue);
+        }
+
+        Assert.Equal(NextDraw(1), NextDraw(3));
+    }
+
+    [Fact]
     public void AnEffectFarOutsideEveryCamerasViewHoldsNoParticlesButKeepsPlaying()
     {
         GameObject eye = null!;
@@ -161,11 +196,15 @@ public class ParticleEffectTests
 
         eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         eye.Transform.Position = new Vector3(0f, 2f, -60f);
+        var unseen = world.Scene.CreateObject("Unseen").AddComponent(ParticleEffect.Of(ParticleKind.Debris));
+        unseen.Play();
         world.Frames(2);
 
         Assert.True(effect.IsPlaying);
-        Assert.Equal(0, effect.ParticleCount);
+        Assert.Equal(0, effect.ParticleCount + unseen.ParticleCount);
         Assert.Empty(Batches(world));
+        world.Frames(FramesFor(unseen.Duration) + 1);
+        Assert.False(unseen.IsPlaying);
 
         eye.Transform.Rotation = Quaternion.Identity;
         world.Frames(2);
