@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["crowd"] = IdleCrowdBench.Run,
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
     ["effects"] = Harborline.Bench.Effects.EffectsBench.Run,
+    ["effects-draw"] = Harborline.Bench.Effects.EffectsDrawBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";
