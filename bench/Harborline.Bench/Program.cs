@@ -12,6 +12,8 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
     ["vehicle"] = VehicleBench.Run,
     ["tour"] = Harborline.Bench.Render.TourBench.Run,
+    ["effects"] = Harborline.Bench.Effects.EffectsBench.Run,
+    ["effects-draw"] = Harborline.Bench.Effects.EffectsDrawBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly GpuMesh blob = new([BlobShadow.Disc()]);
+    private readonly ParticlePainter particles = new();
     private readonly Dictionary<GpuMesh, List<Matrix4x4>> batches = [];
     private readonly List<GpuMesh> batchOrder = [];
     private readonly List<Matrix4x4> blobs = [];
@@ -156,6 +157,7 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        particles.Draw(scene, camera, eye, lighting, Stats);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(1);
     }
@@ -165,6 +167,7 @@ internal sealed class SceneRenderer : IDisposable
         world?.Dispose();
         dynamic?.Dispose();
         blob.Dispose();
+        particles.Dispose();
         shader.Dispose();
     }
 
