@@ -15,6 +15,9 @@ public static class CoverFinder
     /// <summary>Something lower than this does not hide a crouching man.</summary>
     public const float MinCoverHeight = 1.1f;
 
+    /// <summary>Something narrower than this (a post, a lamp) does not hide a man's body.</summary>
+    public const float MinCoverWidth = 1f;
+
     /// <summary>How far from the collider's face the soldier crouches.</summary>
     public const float Clearance = 0.55f;
 
@@ -93,7 +96,9 @@ public static class CoverFinder
         }
 
         var bounds = collider.Bounds;
-        return bounds.Max.Y >= feet.Y + MinCoverHeight && bounds.Min.Y <= feet.Y + 0.5f;
+        return bounds.Max.Y >= feet.Y + MinCoverHeight
+            && bounds.Min.Y <= feet.Y + 0.5f
+            && MathF.Max(bounds.Size.X, bounds.Size.Z) >= MinCoverWidth;
     }
 
     private static bool IsGoodSpot(Soldier soldier, NavMeshData mesh, PhysicsWorld physics, Vector3 feet, Vector3 spot, Vector3 threat, out Vector3 onMesh)

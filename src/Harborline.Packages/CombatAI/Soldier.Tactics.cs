@@ -168,9 +168,13 @@ public sealed partial class Soldier
     private void Engage()
     {
         Halt();
+        if (State != SoldierState.Engaging)
+        {
+            Raise();
+        }
+
         State = SoldierState.Engaging;
         stateUntil = Time.Time + EngageSeconds;
-        Raise();
     }
 
     private void Move(float speed)

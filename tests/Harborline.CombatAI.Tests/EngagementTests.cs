@@ -1,0 +1,68 @@
+using System.Numerics;
+using Harborline.Packages.CombatAI;
+
+namespace Harborline.CombatAI.Tests;
+
+public class EngagementTests
+{
+    [Fact]
+    public void HeShootsOnlyWhileThePlayerIsHittableAndNeverFasterThanTheIntervalAllows()
+    {
+        // No cover anywhere: he stands in the open 12 m from the player and fights.
+        var yard = new CombatFixture().Soldier("Gangster", new Vector3(0f, 0f, -2f), -Vector3.UnitZ).Start();
+        var soldier = yard.Soldiers[0];
+        var shotTimes = new List<float>();
+        soldier.Fired += (_, _) => shotTimes.Add(yard.Simulation.Time.Time);
+
+        yard.Target.IsHittable = false;
+        yard.RunSeconds(5f);
+        Assert.True(soldier.CanSeeTarget);
+        Assert.Empty(shotTimes);
+        Assert.Equal(0, yard.Target.Hits);
+
+        yard.Target.IsHittable = true;
+        yard.RunSeconds(30f);
+        Assert.InRange(shotTimes.Count, 25, 43);
+        var gaps = shotTimes.Zip(shotTimes.Skip(1), (a, b) => b - a).ToList();
+        var frame = 1f / 60f;
+        Assert.All(gaps, gap => Assert.InRange(gap, Marksmanship.MinShotInterval - 1e-3f, Marksmanship.MaxShotInterval + frame + 1e-3f));
+        Assert.InRange(yard.Target.Hits, 1, shotTimes.Count - 1);
+
+        yard.Target.IsHittable = false;
+        var before = shotTimes.Count;
+        yard.RunSeconds(5f);
+        Assert.Equal(before, shotTimes.Count);
+    }
+
+    [Fact]
+    public void HoldFireKeepsHisFingerOffTheTrigger()
+    {
+        var yard = new CombatFixture().Soldier("Police man", new Vector3(0f, 0f, -2f), -Vector3.UnitZ, SoldierOwner.Police).Start();
+        var soldier = yard.Soldiers[0];
+        soldier.HoldFire = true;
+        var shots = 0;
+        soldier.Fired += (_, _) => shots++;
+        yard.RunSeconds(5f);
+        Assert.Equal(0, shots);
+
+        soldier.HoldFire = false;
+        yard.RunSeconds(2f);
+        Assert.True(shots > 0);
+    }
+
+    [Fact]
+    public void ASoldierFacingAwayDoesNotSeeThePlayerButHearsHisShot()
+    {
+        var yard = new CombatFixture()
+            .Soldier("Near", new Vector3(0f, 0f, 6f), Vector3.UnitZ)
+            .Soldier("Out of earshot", new Vector3(20f, 0f, 28f), Vector3.UnitZ)
+            .Start();
+        yard.RunSeconds(2f);
+        Assert.All(yard.Soldiers, s => Assert.False(s.IsAware));
+
+        SoldierRoster.ShotFired(yard.Scene, yard.Target.AimPoint);
+        Assert.True(yard.Soldiers[0].IsAware);
+        Assert.False(yard.Soldiers[1].IsAware);
+        Assert.True(yard.RunUntil(() => yard.Soldiers[0].CanSeeTarget, 2f), "alerted, he turns and sees the player");
+    }
+}
