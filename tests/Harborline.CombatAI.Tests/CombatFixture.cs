@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine;
+using Harborline.Engine.Animation;
 using Harborline.Engine.Core;
 using Harborline.Engine.Mathematics;
 using Harborline.Engine.Navigation;
@@ -42,7 +43,7 @@ internal sealed class CombatFixture
     public const float Half = 30f;
 
     private readonly List<(string Name, Vector3 Center, Vector3 Size)> boxes = [];
-    private readonly List<(string Name, Vector3 Position, Vector3 Facing, SoldierOwner Owner)> soldierSpecs = [];
+    private readonly List<(string Name, Vector3 Position, Vector3 Facing, SoldierOwner Owner, bool WithModel)> soldierSpecs = [];
 
     public Vector3 PlayerPosition { get; set; } = new(0f, 0f, -14f);
 
@@ -64,9 +65,10 @@ internal sealed class CombatFixture
         return this;
     }
 
-    public CombatFixture Soldier(string name, Vector3 position, Vector3 facing, SoldierOwner? owner = null)
+    /// <summary>A soldier; <paramref name="withModel"/> gives him a model with a hips and a head bone, an animator and the stand-in ragdoll.</summary>
+    public CombatFixture Soldier(string name, Vector3 position, Vector3 facing, SoldierOwner? owner = null, bool withModel = false)
     {
-        soldierSpecs.Add((name, position, facing, owner ?? SoldierOwner.MissionGroup(0)));
+        soldierSpecs.Add((name, position, facing, owner ?? SoldierOwner.MissionGroup(0), withModel));
         return this;
     }
 
@@ -124,11 +126,21 @@ internal sealed class CombatFixture
         player.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new Vector3(0f, 0.9f, 0f) });
         Target = new StandInTarget(player);
 
-        foreach (var (name, position, facing, owner) in soldierSpecs)
+        foreach (var (name, position, facing, owner, withModel) in soldierSpecs)
         {
             var body = scene.CreateObject(name);
             body.Transform.SetPositionAndRotation(position, Rotation.LookRotation(facing, Vector3.UnitY));
             body.AddComponent<NavMeshAgent>();
+            if (withModel)
+            {
+                var model = scene.CreateObject("Model", body);
+                var hips = scene.CreateObject("Hips", model);
+                hips.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+                scene.CreateObject("Head", hips).Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+                body.AddComponent(new Animator { Controller = new AnimatorController("Soldier").AddBool(SoldierAnimation.Dead) });
+                body.AddComponent<SoldierRagdoll>();
+            }
+
             var soldier = body.AddComponent(new Soldier { Owner = owner, Target = Target, DeathReport = Deaths });
             SoldierRig.AddHitZones(soldier);
             Soldiers.Add(soldier);

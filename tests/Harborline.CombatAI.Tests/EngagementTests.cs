@@ -35,7 +35,7 @@ public class EngagementTests
     }
 
     [Fact]
-    public void HoldFireKeepsHisFingerOffTheTrigger()
+    public void HoldFireKeepsAPoliceManWatchingWithHisFingerOffTheTrigger()
     {
         var yard = new CombatFixture().Soldier("Police man", new Vector3(0f, 0f, -2f), -Vector3.UnitZ, SoldierOwner.Police).Start();
         var soldier = yard.Soldiers[0];
@@ -44,6 +44,7 @@ public class EngagementTests
         soldier.Fired += (_, _) => shots++;
         yard.RunSeconds(5f);
         Assert.Equal(0, shots);
+        Assert.True(SoldierRoster.AnyPoliceManSeesTarget(yard.Scene), "holding fire, he still watches the player");
 
         soldier.HoldFire = false;
         yard.RunSeconds(2f);
@@ -59,6 +60,7 @@ public class EngagementTests
             .Start();
         yard.RunSeconds(2f);
         Assert.All(yard.Soldiers, s => Assert.False(s.IsAware));
+        Assert.False(SoldierRoster.AnyPoliceManSeesTarget(yard.Scene));
 
         SoldierRoster.ShotFired(yard.Scene, yard.Target.AimPoint);
         Assert.True(yard.Soldiers[0].IsAware);

@@ -70,4 +70,24 @@ public class SoldierDeathTests
         Assert.True(soldier.IsAware);
         Assert.Equal(yard.Target.AimPoint, soldier.LastKnownTargetPosition);
     }
+
+    [Fact]
+    public void BulletsGoThroughWhereADeadSoldierStoodAndTheStandInRagdollLaysHimOnHisBackAwayFromThePlayer()
+    {
+        var yard = new CombatFixture().Soldier("Gangster", new Vector3(0f, 0f, 6f), -Vector3.UnitZ, withModel: true).Start();
+        var soldier = yard.Soldiers[0];
+        var model = soldier.Transform.Find("Model")!;
+        yard.RunSeconds(0.5f);
+        var physics = yard.Scene.Physics;
+        var muzzle = yard.Target.AimPoint + new Vector3(0f, 0.2f, 0.5f);
+        Assert.True(physics.Raycast(muzzle, Vector3.UnitZ, out var before, 30f));
+        Assert.Same(soldier, before.Collider.GetComponent<HitZone>()!.Soldier);
+
+        soldier.TakeDamage(soldier.MaxHealth);
+        Assert.False(physics.Raycast(muzzle, Vector3.UnitZ, out _, 30f), "the corpse no longer stops bullets");
+        Assert.False(soldier.Animator!.Enabled);
+
+        yard.RunSeconds(1f);
+        Assert.True(Vector3.Dot(model.Up, Vector3.UnitZ) > 0.95f, $"the model's up {model.Up} should lie along +Z, away from the player");
+    }
 }

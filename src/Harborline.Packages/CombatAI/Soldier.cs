@@ -10,8 +10,8 @@ namespace Harborline.Packages.CombatAI;
 /// An enemy soldier (a gangster or a police man). He stands his post until he sees the target, hears a
 /// shot or is hit; then he runs to cover behind a nearby box or wall, crouches, stands up to shoot, and
 /// comes out to find the target when his cover shows him nothing. He dies once: on the hit that takes
-/// his health to 0 he reports his death with his owner and raises <see cref="Died"/>, and a corpse takes
-/// no more hits.
+/// his health to 0 he reports his death with his owner and raises <see cref="Died"/>; his hit zones'
+/// colliders switch off, and a corpse takes no more hits.
 /// </summary>
 /// <remarks>
 /// Needs a <see cref="NavMeshAgent"/> on the same object (or in <see cref="Agent"/>) and hit zones on his
@@ -178,6 +178,15 @@ public sealed partial class Soldier : Behaviour
         {
             Agent.ResetPath();
             Agent.IsStopped = true;
+        }
+
+        // The corpse lies where it fell: bullets go through where he stood.
+        foreach (var zone in GameObject.GetComponentsInChildren<HitZone>(includeInactive: true))
+        {
+            if (zone.GetComponent<Collider>() is { } collider)
+            {
+                collider.Enabled = false;
+            }
         }
 
         Animator?.SetBool(SoldierAnimation.Dead, true);

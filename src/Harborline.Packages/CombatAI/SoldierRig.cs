@@ -42,7 +42,8 @@ public static class SoldierRig
         return (bodyZone, headZone);
     }
 
-    private static Transform? FindBone(Transform under, string name)
+    /// <summary>The first object called <paramref name="name"/> below <paramref name="under"/>, depth-first.</summary>
+    public static Transform? FindBone(Transform under, string name)
     {
         foreach (var child in under.Children)
         {

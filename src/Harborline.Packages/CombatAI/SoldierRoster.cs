@@ -36,6 +36,25 @@ public static class SoldierRoster
         }
     }
 
+    /// <summary>True when a living police man of <paramref name="scene"/> had the target in sight at his last look (for the wanted rule).</summary>
+    public static bool AnyPoliceManSeesTarget(Scene scene)
+    {
+        if (!Rosters.TryGetValue(scene, out var list))
+        {
+            return false;
+        }
+
+        foreach (var soldier in list)
+        {
+            if (soldier.Owner.IsPolice && !soldier.IsDead && soldier.CanSeeTarget)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal static void Join(Soldier soldier) => Rosters.GetOrCreateValue(soldier.GameObject.Scene).Add(soldier);
 
     internal static void Leave(Soldier soldier)
