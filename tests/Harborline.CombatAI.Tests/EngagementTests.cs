@@ -52,19 +52,22 @@ public class EngagementTests
     }
 
     [Fact]
-    public void ASoldierFacingAwayDoesNotSeeThePlayerButHearsHisShot()
+    public void ASoldierFacingAwayDoesNotSeeThePlayerButHearsHisShotAndCallsHisOwnSide()
     {
+        // All face away from the player at (0, 0, -14); only the first is in earshot of him.
         var yard = new CombatFixture()
             .Soldier("Near", new Vector3(0f, 0f, 6f), Vector3.UnitZ)
-            .Soldier("Out of earshot", new Vector3(20f, 0f, 28f), Vector3.UnitZ)
+            .Soldier("Squad mate", new Vector3(0f, 0f, 30f), Vector3.UnitZ)
+            .Soldier("Police man", new Vector3(-12f, 0f, 26f), Vector3.UnitZ, SoldierOwner.Police)
+            .Soldier("Other gang", new Vector3(12f, 0f, 26f), Vector3.UnitZ, SoldierOwner.MissionGroup(1))
             .Start();
         yard.RunSeconds(2f);
         Assert.All(yard.Soldiers, s => Assert.False(s.IsAware));
         Assert.False(SoldierRoster.AnyPoliceManSeesTarget(yard.Scene));
 
         SoldierRoster.ShotFired(yard.Scene, yard.Target.AimPoint);
-        Assert.True(yard.Soldiers[0].IsAware);
-        Assert.False(yard.Soldiers[1].IsAware);
+        Assert.Equal([true, true, false, false], yard.Soldiers.Select(s => s.IsAware));
+        Assert.Equal(yard.Target.AimPoint, yard.Soldiers[1].LastKnownTargetPosition);
         Assert.True(yard.RunUntil(() => yard.Soldiers[0].CanSeeTarget, 2f), "alerted, he turns and sees the player");
     }
 }

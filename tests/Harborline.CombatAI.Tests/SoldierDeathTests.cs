@@ -30,7 +30,9 @@ public class SoldierDeathTests
         Assert.Equal(10f, soldier.Health, 3);
         Assert.True(body.ApplyDamage(HitZone.BulletDamage), "the seventh body shot lands and kills");
         Assert.True(soldier.IsDead);
-        Assert.Equal(SoldierOwner.MissionGroup(3), Assert.Single(yard.Deaths.Deaths).Owner);
+        var owner = Assert.Single(yard.Deaths.Deaths).Owner;
+        Assert.Equal(SoldierOwner.MissionGroup(3), owner);
+        Assert.Equal(3, owner.Group);
 
         var healthAtDeath = soldier.Health;
         Assert.False(body.ApplyDamage(HitZone.BulletDamage));
@@ -55,6 +57,18 @@ public class SoldierDeathTests
         var (soldier, owner) = Assert.Single(yard.Deaths.Deaths);
         Assert.Same(yard.Soldiers[0], soldier);
         Assert.True(owner.IsPolice);
+    }
+
+    [Fact]
+    public void ASoldierWhoseOwnerWasNeverSetDiesForNobody()
+    {
+        var (yard, body, _) = OneSoldier(default);
+        yard.Soldiers[0].TakeDamage(1000f);
+        var owner = Assert.Single(yard.Deaths.Deaths).Owner;
+        Assert.False(owner.IsMissionGroup);
+        Assert.False(owner.IsPolice);
+        Assert.Equal(SoldierOwner.None, owner);
+        Assert.False(body.ApplyDamage(HitZone.BulletDamage));
     }
 
     [Fact]

@@ -124,7 +124,10 @@ public sealed partial class Soldier : Behaviour
         return true;
     }
 
-    /// <summary>He learns that the target is at or near <paramref name="position"/>: a shot heard, a call for help.</summary>
+    /// <summary>
+    /// He learns that the target is at or near <paramref name="position"/>: a shot heard, a call for help.
+    /// The first time, he calls the men of his own side within his hearing range.
+    /// </summary>
     public void Alert(Vector3 position)
     {
         if (IsDead)
@@ -132,8 +135,13 @@ public sealed partial class Soldier : Behaviour
             return;
         }
 
+        var news = !IsAware;
         IsAware = true;
         LastKnownTargetPosition = position;
+        if (news)
+        {
+            SoldierRoster.CallForHelp(this);
+        }
     }
 
     protected override void Awake()

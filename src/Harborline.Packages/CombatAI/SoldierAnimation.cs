@@ -10,9 +10,6 @@ public static class SoldierAnimation
     /// <summary>Float: 0 standing, 0.5 walking, 1 running.</summary>
     public const string Forward = "Forward";
 
-    /// <summary>Float: −1 turning left to 1 turning right.</summary>
-    public const string Turn = "Turn";
-
     /// <summary>Bool: crouched behind cover.</summary>
     public const string Crouch = "Crouch";
 

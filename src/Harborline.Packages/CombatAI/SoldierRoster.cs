@@ -55,6 +55,27 @@ public static class SoldierRoster
         return false;
     }
 
+    /// <summary>The living men of <paramref name="caller"/>'s side within his hearing range learn what he knows.</summary>
+    internal static void CallForHelp(Soldier caller)
+    {
+        if (!Rosters.TryGetValue(caller.GameObject.Scene, out var list))
+        {
+            return;
+        }
+
+        var reach = caller.HearingRange * caller.HearingRange;
+        // Alert may call further; a soldier calls only once, so the chain ends.
+        for (var i = 0; i < list.Count; i++)
+        {
+            var other = list[i];
+            if (other != caller && !other.IsDead && !other.IsAware && other.Owner == caller.Owner
+                && Vector3.DistanceSquared(other.Transform.Position, caller.Transform.Position) <= reach)
+            {
+                other.Alert(caller.LastKnownTargetPosition);
+            }
+        }
+    }
+
     internal static void Join(Soldier soldier) => Rosters.GetOrCreateValue(soldier.GameObject.Scene).Add(soldier);
 
     internal static void Leave(Soldier soldier)
