@@ -14,6 +14,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["tour"] = Harborline.Bench.Render.TourBench.Run,
     ["effects"] = Harborline.Bench.Effects.EffectsBench.Run,
     ["effects-draw"] = Harborline.Bench.Effects.EffectsDrawBench.Run,
+    ["combat"] = CombatBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";
