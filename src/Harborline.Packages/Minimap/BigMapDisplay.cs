@@ -1,0 +1,131 @@
+using Harborline.Engine.Core;
+using Harborline.Engine.Input;
+using Harborline.Engine.UI;
+using Harborline.Packages.Route;
+
+namespace Harborline.Packages.Minimap;
+
+/// <summary>
+/// The full-screen map, north up. The mouse wheel and + / − zoom it (the camera's orthographic size,
+/// between <see cref="MapZoom.Farthest"/> and <see cref="MapZoom.Closest"/>), dragging pans it, and the
+/// view never leaves the city. A click sets the waypoint there and makes it the route's target; a click
+/// on the waypoint takes it away again. The world goes on running while it is open.
+/// </summary>
+public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandler
+{
+    private GameObject? waypoint;
+
+    /// <summary>The waypoint a click set, while it is set.</summary>
+    public Transform? Waypoint => waypoint is { Alive: true, ActiveSelf: true } ? waypoint.Transform : null;
+
+    /// <inheritdoc />
+    protected override bool Round => false;
+
+    /// <inheritdoc />
+    protected override bool TakesPointer => true;
+
+    /// <summary>Zooms by <paramref name="steps"/> steps of <see cref="MapZoom.Step"/>, in for positive steps.</summary>
+    public void Zoom(float steps)
+    {
+        if (mapCamera is not null)
+        {
+            mapCamera.OrthographicSize = MapZoom.Clamp(mapCamera.OrthographicSize + (steps * MapZoom.Step));
+            KeepInside();
+        }
+    }
+
+    /// <summary>Moves the view so the map follows a pointer moved by <paramref name="pixels"/> (window pixels, y down).</summary>
+    public void Pan(System.Numerics.Vector2 pixels)
+    {
+        if (mapCamera is null || View.Size.Y <= 0f)
+        {
+            return;
+        }
+
+        var before = ScreenToWorld(WorldToScreen(MapCentre()));
+        var after = ScreenToWorld(WorldToScreen(MapCentre()) + pixels);
+        mapCamera.Transform.Position -= after - before;
+        KeepInside();
+    }
+
+    /// <summary>Sets the waypoint at a ground point and makes it the route's target.</summary>
+    public void SetWaypoint(System.Numerics.Vector3 at)
+    {
+        if (waypoint is not { Alive: true })
+        {
+            waypoint = Scene.CreateObject("Waypoint");
+            waypoint.AddComponent(new MapIcon { kind = MapIconKind.Waypoint });
+        }
+
+        waypoint.SetActive(true);
+        waypoint.Transform.Position = at;
+        MapRoute.Target = waypoint.Transform;
+    }
+
+    /// <summary>Takes the waypoint away; the route loses its target if it was the waypoint.</summary>
+    public void ClearWaypoint()
+    {
+        if (waypoint is not { Alive: true })
+        {
+            return;
+        }
+
+        if (MapRoute.Target == waypoint.Transform)
+        {
+            MapRoute.Target = null;
+        }
+
+        waypoint.SetActive(false);
+    }
+
+    void IDragHandler.OnDrag(PointerEventData data) => Pan(data.Delta);
+
+    void IPointerClickHandler.OnPointerClick(PointerEventData data)
+    {
+        if (Waypoint is { } set && System.Numerics.Vector2.Distance(WorldToScreen(set.Position), data.Position) <= iconSize * 0.6f * CanvasScale())
+        {
+            ClearWaypoint();
+            return;
+        }
+
+        SetWaypoint(ScreenToWorld(data.Position));
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        var input = Engine.Input;
+        var steps = input.GetAxis(InputAxes.MouseScrollWheel) / InputMap.WheelNotch;
+        if (input.GetKeyDown(Key.Equal) || input.GetKeyDown(Key.KeypadAdd))
+        {
+            steps += 1f;
+        }
+
+        if (input.GetKeyDown(Key.Minus) || input.GetKeyDown(Key.KeypadSubtract))
+        {
+            steps -= 1f;
+        }
+
+        if (steps != 0f)
+        {
+            Zoom(steps);
+        }
+    }
+
+    private float CanvasScale() => GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
+
+    private System.Numerics.Vector3 MapCentre() => new(View.Centre.X, 0f, View.Centre.Y);
+
+    private void KeepInside()
+    {
+        if (mapCamera is null || picture is null || View.Size.Y <= 0f)
+        {
+            return;
+        }
+
+        var half = MathF.Abs(mapCamera.OrthographicSize);
+        var position = mapCamera.Transform.Position;
+        var centre = picture.Bounds.ClampCentre(new System.Numerics.Vector2(position.X, position.Z), half * View.Size.X / View.Size.Y, half);
+        mapCamera.Transform.Position = new System.Numerics.Vector3(centre.X, position.Y, centre.Y);
+    }
+}
