@@ -152,9 +152,13 @@ public sealed class MapRoute : Behaviour
             return false;
         }
 
-        points.Add(from);
-        points.AddRange(walk.Corners);
-        points.Add(to);
+        Append(from);
+        foreach (var corner in walk.Corners)
+        {
+            Append(corner);
+        }
+
+        Append(to);
         return true;
     }
 
@@ -168,6 +172,14 @@ public sealed class MapRoute : Behaviour
         }
 
         return roads;
+    }
+
+    private void Append(Vector3 point)
+    {
+        if (points.Count == 0 || Flat(points[^1] - point).LengthSquared() > 0.01f)
+        {
+            points.Add(point);
+        }
     }
 
     // Moves the progress on to the nearest of the next few legs and says how far the player is from it.
