@@ -1,20 +1,42 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
+using Harborline.Bench.Headless;
 using Harborline.Engine;
+using Harborline.Engine.Core;
+using Harborline.Engine.Mathematics;
+using Harborline.Engine.Navigation;
+using Harborline.Engine.Platform;
+using Harborline.Engine.Rendering;
+using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
+using Harborline.Engine.UI;
 using Harborline.Game;
 using Harborline.Game.Content.City;
 using Harborline.Game.Scenes;
 using Harborline.Packages.Minimap;
+using Harborline.Packages.Route;
+using Harborline.Packages.Traffic;
 
 namespace Harborline.Bench.Minimap;
 
-/// <summary>The minimap: how long the city's picture takes to paint, and (with --picture PATH) the picture itself.</summary>
+/// <summary>
+/// The minimap's cost in the city: painting the picture once, a replan of the route on foot and at the
+/// wheel, and the per-frame cost of the minimap (icons, route legs, the camera that follows the player)
+/// and of the route's upkeep, on against off in interleaved blocks of 60 frames. With --picture PATH it
+/// also saves the picture as a PNG.
+/// </summary>
 public static class MinimapBench
 {
+    private const int Runs = 5;
+    private const int Pairs = 12;
+    private const int Block = 60;
+    private const int Icons = 25;
+
     public static int Run(string[] args)
     {
+        Console.WriteLine($"load average: {File.ReadAllText("/proc/loadavg").Trim()}");
         var simulation = HarborlineGame.CreateSimulation(new MemorySettingsStore(), ServiceSet.ForTests(null), new SimulationOptions());
         simulation.Start(simulation.Catalog.IndexOf(SceneNames.City));
         simulation.RunFrame();
@@ -22,8 +44,7 @@ public static class MinimapBench
 
         var timer = Stopwatch.StartNew();
         var picture = MapPainter.Paint(scene, CityMapLegend.Create(), CityMapLegend.Bounds);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"map picture {picture.Image.Width}x{picture.Image.Height} painted in {timer.Elapsed.TotalMilliseconds:0} ms"));
-
+        Console.WriteLine(Line($"map picture {picture.Image.Width}x{picture.Image.Height} painted in {timer.Elapsed.TotalMilliseconds:0} ms"));
         var at = Array.IndexOf(args, "--picture");
         if (at >= 0 && at + 1 < args.Length)
         {
@@ -31,6 +52,192 @@ public static class MinimapBench
             Console.WriteLine($"wrote {args[at + 1]}");
         }
 
+        var parts = Build(scene, picture);
+        Replans(simulation, parts);
+        Interleaved(simulation, parts);
         return 0;
+    }
+
+    private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private static Parts Build(Scene scene, MapPicture picture)
+    {
+        var player = scene.Find("Player")!.Transform;
+        using var build = scene.BeginBuild();
+        var camera = scene.CreateObject("MinimapCamera").AddComponent(new Camera { Orthographic = true, OrthographicSize = -75f });
+        camera.Enabled = false;
+        var follower = scene.CreateObject("MinimapFollower").AddComponent(new FollowPlayer { player = player, mapCamera = camera });
+        var goal = scene.CreateObject("Goal");
+        goal.AddComponent(new MapIcon { kind = MapIconKind.Goal });
+        var route = scene.CreateObject("MapRoute").AddComponent(new MapRoute { player = player });
+        var wanderer = goal.AddComponent(new Wander { around = player.Position });
+        MapRoute.Target = goal.Transform;
+
+        var random = new SeededRandom(7);
+        var kinds = Enum.GetValues<MapIconKind>();
+        for (var i = 0; i < Icons; i++)
+        {
+            var icon = scene.CreateObject("Icon" + i);
+            icon.Transform.Position = player.Position + new Vector3(random.Range(-300f, 300f), 0f, random.Range(-300f, 300f));
+            icon.AddComponent(new MapIcon { kind = kinds[i % kinds.Length] });
+        }
+
+        var canvas = scene.CreateCanvas("MapBench");
+        var mini = scene.CreateUiObject("Minimap", canvas.GameObject);
+        mini.GetComponent<RectTransform>()!.SizeDelta = new Vector2(240f);
+        mini.AddComponent(new MinimapDisplay { picture = picture, mapCamera = camera, player = player, route = route });
+        return new Parts(mini, follower, route, wanderer);
+    }
+
+    // A replan is a search over the whole city: it must stay rare, not per frame. Each search is timed
+    // three times and the least kept, which leaves out the noise of the shared machine.
+    private static void Replans(Simulation simulation, Parts parts)
+    {
+        var scene = simulation.ActiveScene;
+        var from = parts.Route.player!.Position;
+        var roads = new RoadGraph(scene.FindObjectOfType<RouteNetwork>()!);
+        var walk = new NavMeshPath();
+        var corners = new List<Vector3>();
+        var (walks, drives) = (new List<double>(), new List<double>());
+        for (var i = 0; i < 20; i++)
+        {
+            parts.Wanderer.Jump();
+            var to = parts.Wanderer.Transform.Position;
+            walks.Add(Least(() => NavMesh.Of(scene).CalculatePath(from, to, NavMesh.AllAreas, walk, 40f)));
+            drives.Add(Least(() =>
+            {
+                corners.Clear();
+                roads.Find(from, to, corners);
+            }));
+        }
+
+        Console.WriteLine(Line($"route search on foot: {Describe(walks)}; at the wheel: {Describe(drives)} (20 targets up to 570 m away)"));
+    }
+
+    private static string Describe(List<double> times)
+    {
+        var (median, p95) = FrameStats.Of(times);
+        return Line($"median {median:0.000} ms, p95 {p95:0.000} ms");
+    }
+
+    private static double Least(Action search)
+    {
+        var least = double.PositiveInfinity;
+        for (var repeat = 0; repeat < 3; repeat++)
+        {
+            var timer = Stopwatch.StartNew();
+            search();
+            least = Math.Min(least, timer.Elapsed.TotalMilliseconds);
+        }
+
+        return least;
+    }
+
+    private static void Interleaved(Simulation simulation, Parts parts)
+    {
+        var ratios = new List<double>();
+        var costs = new List<double>();
+        for (var run = 0; run < Runs; run++)
+        {
+            parts.Switch(true);
+            Frames(simulation, 120);
+            var runRatios = new List<double>();
+            var runCosts = new List<double>();
+            for (var pair = 0; pair < Pairs; pair++)
+            {
+                var onFirst = pair % 2 == 0;
+                var first = Measure(simulation, parts, onFirst);
+                var second = Measure(simulation, parts, !onFirst);
+                var (on, off) = onFirst ? (first, second) : (second, first);
+                runRatios.Add(on / off);
+                runCosts.Add(on - off);
+            }
+
+            var ratio = FrameStats.Of(runRatios).Median;
+            var cost = FrameStats.Of(runCosts).Median;
+            ratios.Add(ratio);
+            costs.Add(cost);
+            Console.WriteLine(Line($"run {run + 1}: minimap on/off {ratio:0.000}, on − off {cost * 1000:0.0} µs a frame"));
+        }
+
+        Console.WriteLine(Line($"minimap and route, median of {Runs} runs: on/off {FrameStats.Of(ratios).Median:0.000}, on − off {FrameStats.Of(costs).Median * 1000:0.0} µs a frame (goal ≤ 500 µs)"));
+    }
+
+    private static double Measure(Simulation simulation, Parts parts, bool on)
+    {
+        parts.Switch(on);
+        simulation.RunFrame();
+        var samples = new double[Block];
+        var timer = new Stopwatch();
+        for (var i = 0; i < Block; i++)
+        {
+            timer.Restart();
+            simulation.RunFrame();
+            samples[i] = timer.Elapsed.TotalMilliseconds;
+        }
+
+        return FrameStats.Of(samples).Median;
+    }
+
+    private static void Frames(Simulation simulation, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            simulation.RunFrame();
+        }
+    }
+
+    private sealed record Parts(GameObject Minimap, FollowPlayer Follower, MapRoute Route, Wander Wanderer)
+    {
+        public void Switch(bool on)
+        {
+            Minimap.SetActive(on);
+            Follower.Enabled = on;
+            Route.Enabled = on;
+        }
+    }
+
+    /// <summary>Puts the minimap camera over the player, turned with the main camera, as the HUD does each frame.</summary>
+    private sealed class FollowPlayer : Behaviour
+    {
+        public Transform? player;
+        public Camera? mapCamera;
+
+        protected override void Update()
+        {
+            var view = Camera.Main(Scene);
+            var yaw = view is null ? 0f : view.Transform.EulerAngles.Y;
+            mapCamera!.Transform.SetPositionAndRotation(player!.Position + new Vector3(0f, 10f, 0f), Rotation.Euler(90f, yaw + 180f, 0f));
+        }
+    }
+
+    /// <summary>A goal that jumps to a new spot within 400 m every few seconds, so the route is replanned now and then.</summary>
+    private sealed class Wander : Behaviour
+    {
+        public Vector3 around;
+        private float next;
+
+        // Onto the walkable mesh, as mission sites are.
+        public void Jump()
+        {
+            for (var tries = 0; tries < 20; tries++)
+            {
+                var spot = around + new Vector3(Engine.Random.Range(-400f, 400f), 0f, Engine.Random.Range(-400f, 400f));
+                if (NavMesh.Of(Scene).SamplePosition(spot, 10f) is { Hit: true } hit)
+                {
+                    Transform.Position = hit.Position;
+                    return;
+                }
+            }
+        }
+
+        protected override void Update()
+        {
+            if (Time.Time >= next)
+            {
+                next = Time.Time + 3f;
+                Jump();
+            }
+        }
     }
 }

@@ -8,12 +8,13 @@ namespace Harborline.Packages.Route;
 /// edge along its centre line (junction, waypoints, junction) that a one-way path lets run forward only.
 /// Built once per network; a search is Dijkstra over the junctions, run only when a route is replanned.
 /// </summary>
-internal sealed class RoadGraph
+public sealed class RoadGraph
 {
     private readonly Edge[] edges;
     private readonly List<(int Edge, bool Forward)>[] leaving;
     private readonly Vector3[] junctions;
 
+    /// <summary>The graph of <paramref name="network"/> as it is now (junction and waypoint positions are read once).</summary>
     public RoadGraph(RouteNetwork network)
     {
         var index = new Dictionary<Junction, int>();
