@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["crowd"] = IdleCrowdBench.Run,
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
     ["minimap"] = Harborline.Bench.Minimap.MinimapBench.Run,
+    ["minimap-look"] = Harborline.Bench.Minimap.MinimapLook.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

@@ -3,15 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Harborline.Bench.Headless;
 using Harborline.Engine;
-using Harborline.Engine.Core;
-using Harborline.Engine.Mathematics;
 using Harborline.Engine.Navigation;
-using Harborline.Engine.Platform;
-using Harborline.Engine.Rendering;
-using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
-using Harborline.Engine.UI;
 using Harborline.Game;
 using Harborline.Game.Content.City;
 using Harborline.Game.Scenes;
@@ -52,7 +46,7 @@ public static class MinimapBench
             Console.WriteLine($"wrote {args[at + 1]}");
         }
 
-        var parts = Build(scene, picture);
+        var parts = MinimapDemo.Add(scene, picture, Icons);
         Replans(simulation, parts);
         Interleaved(simulation, parts);
         return 0;
@@ -60,38 +54,9 @@ public static class MinimapBench
 
     private static string Line(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
-    private static Parts Build(Scene scene, MapPicture picture)
-    {
-        var player = scene.Find("Player")!.Transform;
-        using var build = scene.BeginBuild();
-        var camera = scene.CreateObject("MinimapCamera").AddComponent(new Camera { Orthographic = true, OrthographicSize = -75f });
-        camera.Enabled = false;
-        var follower = scene.CreateObject("MinimapFollower").AddComponent(new FollowPlayer { player = player, mapCamera = camera });
-        var goal = scene.CreateObject("Goal");
-        goal.AddComponent(new MapIcon { kind = MapIconKind.Goal });
-        var route = scene.CreateObject("MapRoute").AddComponent(new MapRoute { player = player });
-        var wanderer = goal.AddComponent(new Wander { around = player.Position });
-        MapRoute.Target = goal.Transform;
-
-        var random = new SeededRandom(7);
-        var kinds = Enum.GetValues<MapIconKind>();
-        for (var i = 0; i < Icons; i++)
-        {
-            var icon = scene.CreateObject("Icon" + i);
-            icon.Transform.Position = player.Position + new Vector3(random.Range(-300f, 300f), 0f, random.Range(-300f, 300f));
-            icon.AddComponent(new MapIcon { kind = kinds[i % kinds.Length] });
-        }
-
-        var canvas = scene.CreateCanvas("MapBench");
-        var mini = scene.CreateUiObject("Minimap", canvas.GameObject);
-        mini.GetComponent<RectTransform>()!.SizeDelta = new Vector2(240f);
-        mini.AddComponent(new MinimapDisplay { picture = picture, mapCamera = camera, player = player, route = route });
-        return new Parts(mini, follower, route, wanderer);
-    }
-
     // A replan is a search over the whole city: it must stay rare, not per frame. Each search is timed
     // three times and the least kept, which leaves out the noise of the shared machine.
-    private static void Replans(Simulation simulation, Parts parts)
+    private static void Replans(Simulation simulation, MinimapDemo.Parts parts)
     {
         var scene = simulation.ActiveScene;
         var from = parts.Route.player!.Position;
@@ -133,7 +98,7 @@ public static class MinimapBench
         return least;
     }
 
-    private static void Interleaved(Simulation simulation, Parts parts)
+    private static void Interleaved(Simulation simulation, MinimapDemo.Parts parts)
     {
         var ratios = new List<double>();
         var costs = new List<double>();
@@ -163,7 +128,7 @@ public static class MinimapBench
         Console.WriteLine(Line($"minimap and route, median of {Runs} runs: on/off {FrameStats.Of(ratios).Median:0.000}, on − off {FrameStats.Of(costs).Median * 1000:0.0} µs a frame (goal ≤ 500 µs)"));
     }
 
-    private static double Measure(Simulation simulation, Parts parts, bool on)
+    private static double Measure(Simulation simulation, MinimapDemo.Parts parts, bool on)
     {
         parts.Switch(on);
         simulation.RunFrame();
@@ -184,60 +149,6 @@ public static class MinimapBench
         for (var i = 0; i < count; i++)
         {
             simulation.RunFrame();
-        }
-    }
-
-    private sealed record Parts(GameObject Minimap, FollowPlayer Follower, MapRoute Route, Wander Wanderer)
-    {
-        public void Switch(bool on)
-        {
-            Minimap.SetActive(on);
-            Follower.Enabled = on;
-            Route.Enabled = on;
-        }
-    }
-
-    /// <summary>Puts the minimap camera over the player, turned with the main camera, as the HUD does each frame.</summary>
-    private sealed class FollowPlayer : Behaviour
-    {
-        public Transform? player;
-        public Camera? mapCamera;
-
-        protected override void Update()
-        {
-            var view = Camera.Main(Scene);
-            var yaw = view is null ? 0f : view.Transform.EulerAngles.Y;
-            mapCamera!.Transform.SetPositionAndRotation(player!.Position + new Vector3(0f, 10f, 0f), Rotation.Euler(90f, yaw + 180f, 0f));
-        }
-    }
-
-    /// <summary>A goal that jumps to a new spot within 400 m every few seconds, so the route is replanned now and then.</summary>
-    private sealed class Wander : Behaviour
-    {
-        public Vector3 around;
-        private float next;
-
-        // Onto the walkable mesh, as mission sites are.
-        public void Jump()
-        {
-            for (var tries = 0; tries < 20; tries++)
-            {
-                var spot = around + new Vector3(Engine.Random.Range(-400f, 400f), 0f, Engine.Random.Range(-400f, 400f));
-                if (NavMesh.Of(Scene).SamplePosition(spot, 10f) is { Hit: true } hit)
-                {
-                    Transform.Position = hit.Position;
-                    return;
-                }
-            }
-        }
-
-        protected override void Update()
-        {
-            if (Time.Time >= next)
-            {
-                next = Time.Time + 3f;
-                Jump();
-            }
         }
     }
 }

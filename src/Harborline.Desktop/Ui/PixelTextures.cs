@@ -42,6 +42,9 @@ internal sealed class PixelTextures : IDisposable
         var texture = Raylib.LoadTextureFromImage(blank);
         Raylib.UnloadImage(blank);
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+
+        // Beyond its edge a picture repeats its border (a map's frame of sea), never its far side.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         Upload(picture, texture);
         return texture;
     }

@@ -112,20 +112,34 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
         }
     }
 
+    /// <inheritdoc />
+    protected override void LateUpdate()
+    {
+        // Whoever placed the camera this frame (the HUD puts it back where it started when the map opens), it shows the city.
+        if (mapCamera is not null)
+        {
+            mapCamera.OrthographicSize = MapZoom.Clamp(mapCamera.OrthographicSize);
+            KeepInside();
+        }
+
+        base.LateUpdate();
+    }
+
     private float CanvasScale() => GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
 
     private System.Numerics.Vector3 MapCentre() => new(View.Centre.X, 0f, View.Centre.Y);
 
     private void KeepInside()
     {
-        if (mapCamera is null || picture is null || View.Size.Y <= 0f)
+        var rect = GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        if (mapCamera is null || picture is null || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
 
         var half = MathF.Abs(mapCamera.OrthographicSize);
         var position = mapCamera.Transform.Position;
-        var centre = picture.Bounds.ClampCentre(new System.Numerics.Vector2(position.X, position.Z), half * View.Size.X / View.Size.Y, half);
+        var centre = picture.Bounds.ClampCentre(new System.Numerics.Vector2(position.X, position.Z), half * rect.Width / rect.Height, half);
         mapCamera.Transform.Position = new System.Numerics.Vector3(centre.X, position.Y, centre.Y);
     }
 }

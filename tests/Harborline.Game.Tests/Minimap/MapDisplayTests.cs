@@ -100,6 +100,19 @@ public class MapDisplayTests
     }
 
     [Fact]
+    public void TheBigMapKeepsToTheCityWhereverItsCameraIsPut()
+    {
+        var stage = new MapStage();
+        stage.BigMapCamera.Transform.Position = new Vector3(480f, 100f, -480f);
+        stage.BigMapCamera.OrthographicSize = -150f;
+        stage.Frame();
+
+        Assert.Equal(MapZoom.Closest, stage.BigMapCamera.OrthographicSize);
+        var position = stage.BigMapCamera.Transform.Position;
+        Assert.Equal(new Vector3(500f - (200f * 1280f / 720f), 100f, -500f + 200f), position);
+    }
+
+    [Fact]
     public void DraggingPansTheBigMapButNeverPastTheEdge()
     {
         var stage = new MapStage();
@@ -136,6 +149,7 @@ public class MapDisplayTests
     {
         var stage = new MapStage();
         stage.BigMapCamera.Transform.Position = new Vector3(100f, 100f, -50f);
+        stage.BigMapCamera.OrthographicSize = MapZoom.Closest;
         stage.Frames(2);
 
         stage.Input.Click(640f + 90f, 360f - 180f);
@@ -143,7 +157,7 @@ public class MapDisplayTests
 
         var waypoint = Assert.IsType<Transform>(MapRoute.Target);
         Assert.Same(stage.BigMap.Waypoint, waypoint);
-        var metresPerPixel = 300f / 360f;
+        var metresPerPixel = 200f / 360f;
         Assert.Equal(100f + (90f * metresPerPixel), waypoint.Position.X, 2);
         Assert.Equal(-50f + (180f * metresPerPixel), waypoint.Position.Z, 2);
         Assert.Contains(waypoint.GameObject.GetComponent<MapIcon>()!, MapIcons.Of(stage.Scene).Icons);

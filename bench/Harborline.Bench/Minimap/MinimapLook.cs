@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using Harborline.Desktop.Cli;
+using Harborline.Desktop.Diagnostics;
+using Harborline.Desktop.Hosting;
+using Harborline.Desktop.Window;
+using Harborline.Engine.Input;
+using Harborline.Game.Content.City;
+using Harborline.Packages.Minimap;
+using Raylib_cs;
+
+namespace Harborline.Bench.Minimap;
+
+/// <summary>
+/// A look at the maps in a real window: the city with the minimap in the corner, then the big map, then
+/// the big map zoomed in, saved as minimap.png, bigmap.png and bigmap-close.png in the folder given.
+/// Without a display it starts itself again under xvfb-run.
+/// </summary>
+public static class MinimapLook
+{
+    private const string ChildMarker = "HARBORLINE_MINIMAP_LOOK_CHILD";
+
+    public static int Run(string[] args)
+    {
+        var folder = Path.GetFullPath(args.Length > 0 ? args[0] : "minimap-look");
+        if (Environment.GetEnvironmentVariable(ChildMarker) is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return RunUnderXvfb(folder);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Harborline maps");
+        try
+        {
+            return Look(folder);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunUnderXvfb(string folder)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo { FileName = "xvfb-run", UseShellExecute = false };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", self })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(MinimapLook).Assembly.Location);
+        }
+
+        start.ArgumentList.Add("minimap-look");
+        start.ArgumentList.Add(folder);
+        start.Environment[ChildMarker] = "1";
+        try
+        {
+            using var child = Process.Start(start)!;
+            child.WaitForExit();
+            return child.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception exception)
+        {
+            Console.Error.WriteLine($"The maps' look needs a display or xvfb-run ({exception.Message}).");
+            return 2;
+        }
+    }
+
+    private static int Look(string folder)
+    {
+        var options = CommandLine.Parse(["--frames", "100000", "--data-dir", Directory.CreateTempSubdirectory("harborline-maps-").FullName]).Options!;
+        using var session = GameSession.TryCreate(options, out var problem) ?? throw new InvalidOperationException(problem);
+        using var run = AutomationRun.Begin(session, options, out problem) ?? throw new InvalidOperationException(problem);
+        var simulation = session.Simulation;
+        using var painter = new FramePainter(session.Log.Log);
+        var input = RawInput.Empty;
+        run.Driver.Run(input);
+
+        var scene = simulation.ActiveScene;
+        var parts = MinimapDemo.Add(scene, MapPainter.Paint(scene, CityMapLegend.Create(), CityMapLegend.Bounds), icons: 8);
+        parts.Wanderer.every = 0f;
+        Directory.CreateDirectory(folder);
+        Shot("minimap");
+
+        parts.Minimap.SetActive(false);
+        parts.BigMapObject.SetActive(true);
+        Shot("bigmap");
+
+        parts.BigMap.Zoom(-20f);
+        parts.BigMap.Zoom(5f);
+        Shot("bigmap-close");
+        return 0;
+
+        void Shot(string name)
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                run.Driver.Run(input);
+            }
+
+            var path = Path.Combine(folder, name + ".png");
+            if (!painter.Screenshot(simulation, 1280, 720, input, new FrameReport(), path, out var failure))
+            {
+                throw new IOException(failure);
+            }
+
+            Console.WriteLine($"wrote {path}");
+        }
+    }
+}
