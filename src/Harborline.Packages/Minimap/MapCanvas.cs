@@ -33,7 +33,10 @@ internal sealed class MapCanvas
         colors = new Color32[width * height];
     }
 
-    /// <summary>Covers the pixels whose centres lie in the triangle where it is the highest surface yet.</summary>
+    /// <summary>
+    /// Covers the pixels whose centres lie in the triangle where it is the highest surface yet. The colour
+    /// is final for the ground and for roofs; water and roof edges are worked out by <see cref="Finish"/>.
+    /// </summary>
     public void Fill(Vector3 a, Vector3 b, Vector3 c, MapKind kind, Color32 color)
     {
         var pa = picture.WorldToPixel(a.X, a.Z);
@@ -49,14 +52,21 @@ internal sealed class MapCanvas
         var x1 = Math.Min(width - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
         var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
         var y1 = Math.Min(height - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
+
+        // The barycentric weights of a and b are linear in the pixel position: step them along each row.
         var inverse = 1f / area;
-        for (var y = y0; y <= y1; y++)
+        var (stepAx, stepAy) = ((pb.Y - pc.Y) * inverse, (pc.X - pb.X) * inverse);
+        var (stepBx, stepBy) = ((pc.Y - pa.Y) * inverse, (pa.X - pc.X) * inverse);
+        var start = new Vector2(x0 + 0.5f, y0 + 0.5f);
+        var rowA = Edge(pb, pc, start) * inverse;
+        var rowB = Edge(pc, pa, start) * inverse;
+        for (var y = y0; y <= y1; y++, rowA += stepAy, rowB += stepBy)
         {
-            for (var x = x0; x <= x1; x++)
+            var wa = rowA;
+            var wb = rowB;
+            var at = (y * width) + x0;
+            for (var x = x0; x <= x1; x++, wa += stepAx, wb += stepBx, at++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var wa = Edge(pb, pc, p) * inverse;
-                var wb = Edge(pc, pa, p) * inverse;
                 var wc = 1f - wa - wb;
                 if (wa < 0f || wb < 0f || wc < 0f)
                 {
@@ -64,7 +74,6 @@ internal sealed class MapCanvas
                 }
 
                 var h = (wa * a.Y) + (wb * b.Y) + (wc * c.Y);
-                var at = (y * width) + x;
                 if (h >= heights[at])
                 {
                     heights[at] = h;
@@ -78,18 +87,29 @@ internal sealed class MapCanvas
     /// <summary>Writes the picture: kinds in the map's colours, outlines round roofs and along shores, a sea-coloured frame.</summary>
     public void Finish()
     {
-        var pixels = picture.Image;
+        var pixels = picture.Image.Pixels;
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
             {
+                var at = (y * width) + x;
                 var onFrame = x == 0 || y == 0 || x == width - 1 || y == height - 1;
-                pixels.SetPixel(x, y, onFrame ? MapPalette.Background : ColorAt(x, y));
+                var color = onFrame ? MapPalette.Background : ColorAt(x, y, at);
+                pixels[at * 4] = color.R;
+                pixels[(at * 4) + 1] = color.G;
+                pixels[(at * 4) + 2] = color.B;
+                pixels[(at * 4) + 3] = 255;
             }
         }
 
-        pixels.MarkChanged();
+        picture.Image.MarkChanged();
     }
+
+    /// <summary>The ground's own colour, a little lifted and calmed so roofs and water read above it.</summary>
+    public static Color32 Soften(Color32 c) => Mix(c, new Color32(128, 128, 124), 0.18f);
+
+    /// <summary>A roof's colour: lighter the taller.</summary>
+    public static Color32 Roof(float height) => Mix(MapPalette.Roof, new Color32(206, 210, 222), Math.Clamp(height / TallRoof, 0f, 1f));
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
 
@@ -98,23 +118,14 @@ internal sealed class MapCanvas
         (byte)(a.G + ((b.G - a.G) * k)),
         (byte)(a.B + ((b.B - a.B) * k)));
 
-    // The ground's own colours, a little lifted and calmed so roofs and water read above them.
-    private static Color32 Soften(Color32 c) => Mix(c, new Color32(128, 128, 124), 0.18f);
-
-    private Color32 ColorAt(int x, int y)
+    private Color32 ColorAt(int x, int y, int at) => kinds[at] switch
     {
-        var at = (y * width) + x;
-        return kinds[at] switch
-        {
-            MapKind.Building => IsEdge(x, y, MapKind.Building, true) ? MapPalette.RoofEdge : Roof(heights[at]),
-            MapKind.Water => IsEdge(x, y, MapKind.Water, false) ? MapPalette.Shore : MapPalette.Water,
-            MapKind.Trees => MapPalette.Trees,
-            MapKind.Ground => Soften(colors[at]),
-            _ => MapPalette.Background,
-        };
-    }
-
-    private static Color32 Roof(float height) => Mix(MapPalette.Roof, new Color32(206, 210, 222), Math.Clamp(height / TallRoof, 0f, 1f));
+        MapKind.Building => IsEdge(x, y, MapKind.Building, true) ? MapPalette.RoofEdge : colors[at],
+        MapKind.Water => IsEdge(x, y, MapKind.Water, false) ? MapPalette.Shore : MapPalette.Water,
+        MapKind.Trees => MapPalette.Trees,
+        MapKind.Ground => colors[at],
+        _ => MapPalette.Background,
+    };
 
     private bool IsEdge(int x, int y, MapKind kind, bool byHeight)
     {

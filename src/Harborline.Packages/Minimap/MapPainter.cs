@@ -62,7 +62,12 @@ public static class MapPainter
             }
 
             var tint = slots[t] < tints.Count ? tints[slots[t]] : Color.White;
-            var color = Average(colors[ia], colors[ib], colors[ic], tint);
+            var color = kind switch
+            {
+                MapKind.Ground => MapCanvas.Soften(Average(colors[ia], colors[ib], colors[ic], tint)),
+                MapKind.Building => MapCanvas.Roof(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))),
+                _ => default,
+            };
             canvas.Fill(a, b, c, kind, color);
         }
     }
