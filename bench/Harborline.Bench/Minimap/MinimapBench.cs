@@ -59,7 +59,7 @@ public static class MinimapBench
     private static void Replans(Simulation simulation, MinimapDemo.Parts parts)
     {
         var scene = simulation.ActiveScene;
-        var from = parts.Route.player!.Position;
+        var from = parts.Route.Player!.Position;
         var roads = new RoadGraph(scene.FindObjectOfType<RouteNetwork>()!);
         var walk = new NavMeshPath();
         var corners = new List<Vector3>();

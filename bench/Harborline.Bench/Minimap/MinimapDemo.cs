@@ -27,12 +27,12 @@ internal static class MinimapDemo
         var bigCamera = scene.CreateObject("BigMapCamera").AddComponent(new Camera { Orthographic = true, OrthographicSize = -600f });
         bigCamera.Enabled = false;
         bigCamera.Transform.SetPositionAndRotation(new Vector3(player.Position.X, 100f, player.Position.Z), Rotation.Euler(90f, 180f, 0f));
-        var follower = scene.CreateObject("MinimapFollower").AddComponent(new FollowPlayer { player = player, mapCamera = miniCamera });
+        var follower = scene.CreateObject("MinimapFollower").AddComponent(new FollowPlayer { Player = player, MapCamera = miniCamera });
 
         var goal = scene.CreateObject("Goal");
-        goal.AddComponent(new MapIcon { kind = MapIconKind.Goal });
-        var wanderer = goal.AddComponent(new Wander { around = player.Position });
-        var route = scene.CreateObject("MapRoute").AddComponent(new MapRoute { player = player });
+        goal.AddComponent(new MapIcon { Kind = MapIconKind.Goal });
+        var wanderer = goal.AddComponent(new Wander { Around = player.Position });
+        var route = scene.CreateObject("MapRoute").AddComponent(new MapRoute { Player = player });
         MapRoute.Target = goal.Transform;
 
         var random = new SeededRandom(7);
@@ -41,7 +41,7 @@ internal static class MinimapDemo
         {
             var icon = scene.CreateObject("Icon" + i);
             icon.Transform.Position = player.Position + new Vector3(random.Range(-300f, 300f), 0f, random.Range(-300f, 300f));
-            icon.AddComponent(new MapIcon { kind = kinds[i % kinds.Length] });
+            icon.AddComponent(new MapIcon { Kind = kinds[i % kinds.Length] });
         }
 
         var canvas = scene.CreateCanvas("Maps", sortOrder: 10);
@@ -50,11 +50,11 @@ internal static class MinimapDemo
         rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
         rect.SizeDelta = new Vector2(240f);
         rect.AnchoredPosition = new Vector2(150f, 150f);
-        mini.AddComponent(new MinimapDisplay { picture = picture, mapCamera = miniCamera, player = player, route = route });
+        mini.AddComponent(new MinimapDisplay { Picture = picture, MapCamera = miniCamera, Player = player, Route = route });
 
         var big = scene.CreateUiObject("BigMap", canvas.GameObject);
         big.GetComponent<RectTransform>()!.Stretch();
-        var bigMap = big.AddComponent(new BigMapDisplay { picture = picture, mapCamera = bigCamera, player = player, route = route });
+        var bigMap = big.AddComponent(new BigMapDisplay { Picture = picture, MapCamera = bigCamera, Player = player, Route = route });
         big.SetActive(false);
         return new Parts(mini, big, bigMap, follower, route, wanderer);
     }
@@ -73,29 +73,29 @@ internal static class MinimapDemo
     /// <summary>Puts the minimap camera over the player, turned with the main camera, as the HUD does each frame.</summary>
     internal sealed class FollowPlayer : Behaviour
     {
-        public Transform? player;
-        public Camera? mapCamera;
+        public Transform? Player;
+        public Camera? MapCamera;
 
         protected override void Update()
         {
             var view = Camera.Main(Scene);
             var yaw = view is null ? 0f : view.Transform.EulerAngles.Y;
-            mapCamera!.Transform.SetPositionAndRotation(player!.Position + new Vector3(0f, 10f, 0f), Rotation.Euler(90f, yaw + 180f, 0f));
+            MapCamera!.Transform.SetPositionAndRotation(Player!.Position + new Vector3(0f, 10f, 0f), Rotation.Euler(90f, yaw + 180f, 0f));
         }
     }
 
     /// <summary>A goal that jumps to a new spot on the walkable mesh within 400 m every few seconds, so the route is replanned now and then.</summary>
     internal sealed class Wander : Behaviour
     {
-        public Vector3 around;
-        public float every = 3f;
+        public Vector3 Around;
+        public float Every = 3f;
         private float next;
 
         public void Jump()
         {
             for (var tries = 0; tries < 20; tries++)
             {
-                var spot = around + new Vector3(Engine.Random.Range(-400f, 400f), 0f, Engine.Random.Range(-400f, 400f));
+                var spot = Around + new Vector3(Engine.Random.Range(-400f, 400f), 0f, Engine.Random.Range(-400f, 400f));
                 if (NavMesh.Of(Scene).SamplePosition(spot, 10f) is { Hit: true } hit)
                 {
                     Transform.Position = hit.Position;
@@ -108,9 +108,9 @@ internal static class MinimapDemo
 
         protected override void Update()
         {
-            if (every > 0f && Time.Time >= next)
+            if (Every > 0f && Time.Time >= next)
             {
-                next = Time.Time + every;
+                next = Time.Time + Every;
                 Jump();
             }
         }

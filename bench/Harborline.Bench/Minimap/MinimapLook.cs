@@ -81,7 +81,7 @@ public static class MinimapLook
 
         var scene = simulation.ActiveScene;
         var parts = MinimapDemo.Add(scene, MapPainter.Paint(scene, CityMapLegend.Create(), CityMapLegend.Bounds), icons: 8);
-        parts.Wanderer.every = 0f;
+        parts.Wanderer.Every = 0f;
         Directory.CreateDirectory(folder);
         Shot("minimap");
 

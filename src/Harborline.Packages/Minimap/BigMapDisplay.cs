@@ -27,9 +27,9 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
     /// <summary>Zooms by <paramref name="steps"/> steps of <see cref="MapZoom.Step"/>, in for positive steps.</summary>
     public void Zoom(float steps)
     {
-        if (mapCamera is not null)
+        if (MapCamera is not null)
         {
-            mapCamera.OrthographicSize = MapZoom.Clamp(mapCamera.OrthographicSize + (steps * MapZoom.Step));
+            MapCamera.OrthographicSize = MapZoom.Clamp(MapCamera.OrthographicSize + (steps * MapZoom.Step));
             KeepInside();
         }
     }
@@ -37,14 +37,14 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
     /// <summary>Moves the view so the map follows a pointer moved by <paramref name="pixels"/> (window pixels, y down).</summary>
     public void Pan(System.Numerics.Vector2 pixels)
     {
-        if (mapCamera is null || View.Size.Y <= 0f)
+        if (MapCamera is null || View.Size.Y <= 0f)
         {
             return;
         }
 
         var before = ScreenToWorld(WorldToScreen(MapCentre()));
         var after = ScreenToWorld(WorldToScreen(MapCentre()) + pixels);
-        mapCamera.Transform.Position -= after - before;
+        MapCamera.Transform.Position -= after - before;
         KeepInside();
     }
 
@@ -54,7 +54,7 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
         if (waypoint is not { Alive: true })
         {
             waypoint = Scene.CreateObject("Waypoint");
-            waypoint.AddComponent(new MapIcon { kind = MapIconKind.Waypoint });
+            waypoint.AddComponent(new MapIcon { Kind = MapIconKind.Waypoint });
         }
 
         waypoint.SetActive(true);
@@ -82,7 +82,7 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
 
     void IPointerClickHandler.OnPointerClick(PointerEventData data)
     {
-        if (Waypoint is { } set && System.Numerics.Vector2.Distance(WorldToScreen(set.Position), data.Position) <= iconSize * 0.6f * CanvasScale())
+        if (Waypoint is { } set && System.Numerics.Vector2.Distance(WorldToScreen(set.Position), data.Position) <= IconSize * 0.6f * CanvasScale())
         {
             ClearWaypoint();
             return;
@@ -116,9 +116,9 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
     protected override void LateUpdate()
     {
         // Whoever placed the camera this frame (the HUD puts it back where it started when the map opens), it shows the city.
-        if (mapCamera is not null)
+        if (MapCamera is not null)
         {
-            mapCamera.OrthographicSize = MapZoom.Clamp(mapCamera.OrthographicSize);
+            MapCamera.OrthographicSize = MapZoom.Clamp(MapCamera.OrthographicSize);
             KeepInside();
         }
 
@@ -132,14 +132,14 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
     private void KeepInside()
     {
         var rect = GameObject.GetComponent<RectTransform>()!.GetScreenRect();
-        if (mapCamera is null || picture is null || rect.Width <= 0f || rect.Height <= 0f)
+        if (MapCamera is null || Picture is null || rect.Width <= 0f || rect.Height <= 0f)
         {
             return;
         }
 
-        var half = MathF.Abs(mapCamera.OrthographicSize);
-        var position = mapCamera.Transform.Position;
-        var centre = picture.Bounds.ClampCentre(new System.Numerics.Vector2(position.X, position.Z), half * rect.Width / rect.Height, half);
-        mapCamera.Transform.Position = new System.Numerics.Vector3(centre.X, position.Y, centre.Y);
+        var half = MathF.Abs(MapCamera.OrthographicSize);
+        var position = MapCamera.Transform.Position;
+        var centre = Picture.Bounds.ClampCentre(new System.Numerics.Vector2(position.X, position.Z), half * rect.Width / rect.Height, half);
+        MapCamera.Transform.Position = new System.Numerics.Vector3(centre.X, position.Y, centre.Y);
     }
 }

@@ -25,22 +25,22 @@ public abstract class MapDisplay : Behaviour
     private GameObject? iconsRoot;
 
     /// <summary>The map picture.</summary>
-    public MapPicture? picture;
+    public MapPicture? Picture;
 
     /// <summary>The top-down orthographic map camera whose view is shown.</summary>
-    public Camera? mapCamera;
+    public Camera? MapCamera;
 
     /// <summary>The player, drawn as the arrow.</summary>
-    public Transform? player;
+    public Transform? Player;
 
     /// <summary>The route to draw, if any.</summary>
-    public MapRoute? route;
+    public MapRoute? Route;
 
     /// <summary>Width and height of an icon in canvas units.</summary>
-    public float iconSize = 24f;
+    public float IconSize = 24f;
 
     /// <summary>Width of the route line in canvas units.</summary>
-    public float routeWidth = 6f;
+    public float RouteWidth = 6f;
 
     /// <summary>The view drawn in the last frame, in the display's canvas units.</summary>
     public MapView View { get; private set; }
@@ -79,7 +79,7 @@ public abstract class MapDisplay : Behaviour
     /// <inheritdoc />
     protected override void LateUpdate()
     {
-        if (picture is null || mapCamera is null || map is null || arrow is null)
+        if (Picture is null || MapCamera is null || map is null || arrow is null)
         {
             return;
         }
@@ -87,19 +87,19 @@ public abstract class MapDisplay : Behaviour
         var size = GameObject.GetComponent<RectTransform>()!.GetScreenRect();
         var scale = Scale();
         var units = new Vector2(size.Width, size.Height) / scale;
-        if (units.X <= 0f || units.Y <= 0f || mapCamera.OrthographicSize == 0f)
+        if (units.X <= 0f || units.Y <= 0f || MapCamera.OrthographicSize == 0f)
         {
             return;
         }
 
-        View = MapView.FromCamera(mapCamera, units);
-        ShowPicture(picture, units);
+        View = MapView.FromCamera(MapCamera, units);
+        ShowPicture(Picture, units);
         ShowRoute();
         ShowIcons();
-        if (player is not null)
+        if (Player is not null)
         {
-            Place(arrow, player.Position, false);
-            arrow.Transform.LocalRotation = Rotation.Euler(0f, 0f, View.ScreenTurn(player.EulerAngles.Y));
+            Place(arrow, Player.Position, false);
+            arrow.Transform.LocalRotation = Rotation.Euler(0f, 0f, View.ScreenTurn(Player.EulerAngles.Y));
         }
         else
         {
@@ -120,7 +120,7 @@ public abstract class MapDisplay : Behaviour
     private Image NewIcon(GameObject parent, string name, PixelImage sprite)
     {
         var icon = Scene.CreateUiObject(name, parent);
-        icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(iconSize);
+        icon.GetComponent<RectTransform>()!.SizeDelta = new Vector2(IconSize);
         return icon.AddComponent(new Image { RawTexture = sprite, RaycastTarget = false });
     }
 
@@ -140,12 +140,12 @@ public abstract class MapDisplay : Behaviour
     private void ShowRoute()
     {
         ahead.Clear();
-        if (route is { Points.Count: >= 2 } && player is not null)
+        if (Route is { Points.Count: >= 2 } && Player is not null)
         {
-            ahead.Add(View.WorldToView(player.Position));
-            for (var i = route.Progress + 1; i < route.Points.Count; i++)
+            ahead.Add(View.WorldToView(Player.Position));
+            for (var i = Route.Progress + 1; i < Route.Points.Count; i++)
             {
-                ahead.Add(View.WorldToView(route.Points[i]));
+                ahead.Add(View.WorldToView(Route.Points[i]));
             }
         }
 
@@ -180,7 +180,7 @@ public abstract class MapDisplay : Behaviour
         rect.AnchoredPosition = (a + b) / 2f;
 
         // Each leg reaches half the line's width past both ends, so the bends close.
-        rect.SizeDelta = new Vector2(along.Length() + routeWidth, routeWidth);
+        rect.SizeDelta = new Vector2(along.Length() + RouteWidth, RouteWidth);
         image.Transform.LocalRotation = Rotation.Euler(0f, 0f, MathF.Atan2(along.Y, along.X) * (180f / MathF.PI));
     }
 
@@ -191,10 +191,10 @@ public abstract class MapDisplay : Behaviour
         {
             if (i == icons.Count)
             {
-                icons.Add(NewIcon(iconsRoot!, "Icon", MapIconSprites.For(shown[i].kind)));
+                icons.Add(NewIcon(iconsRoot!, "Icon", MapIconSprites.For(shown[i].Kind)));
             }
 
-            icons[i].RawTexture = MapIconSprites.For(shown[i].kind);
+            icons[i].RawTexture = MapIconSprites.For(shown[i].Kind);
             Place(icons[i], shown[i].Transform.Position, shown[i].KeepsOnRim);
         }
 
@@ -208,7 +208,7 @@ public abstract class MapDisplay : Behaviour
     private void Place(Image icon, Vector3 world, bool keepOnRim)
     {
         var at = View.WorldToView(world);
-        var reach = Reach(at, iconSize / 2f);
+        var reach = Reach(at, IconSize / 2f);
         var inside = reach <= 1f;
         icon.GameObject.SetActive(inside || keepOnRim);
         icon.GetComponent<RectTransform>()!.AnchoredPosition = inside ? at : at / reach;

@@ -9,10 +9,10 @@ namespace Harborline.Packages.Minimap;
 public sealed class MapIcon : Behaviour
 {
     /// <summary>The icon drawn.</summary>
-    public MapIconKind kind;
+    public MapIconKind Kind;
 
     /// <summary>Kept on the minimap's rim when it lies beyond it, so the player knows which way to go.</summary>
-    public bool KeepsOnRim => kind is MapIconKind.Mission or MapIconKind.Goal or MapIconKind.Waypoint;
+    public bool KeepsOnRim => Kind is MapIconKind.Mission or MapIconKind.Goal or MapIconKind.Waypoint;
 
     /// <inheritdoc />
     protected override void OnEnable() => MapIcons.Of(Scene).Add(this);

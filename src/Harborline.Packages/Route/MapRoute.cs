@@ -32,19 +32,19 @@ public sealed class MapRoute : Behaviour
     public static Transform? Target { get; set; }
 
     /// <summary>The player the route starts from.</summary>
-    public Transform? player;
+    public Transform? Player;
 
     /// <summary>The player drives (the HUD sets it each frame from the vehicle camera).</summary>
-    public bool driving;
+    public bool Driving;
 
     /// <summary>The route network whose roads a driver follows; the scene's own when not set.</summary>
-    public RouteNetwork? network;
+    public RouteNetwork? Network;
 
     /// <summary>Metres off the route at which it is planned again from where the player is.</summary>
-    public float strayDistance = 25f;
+    public float StrayDistance = 25f;
 
     /// <summary>Metres the target may move before the route follows it.</summary>
-    public float targetMoveDistance = 15f;
+    public float TargetMoveDistance = 15f;
 
     /// <summary>The route's corners from the player's position when planned to the target; empty without a target.</summary>
     public IReadOnlyList<Vector3> Points => points;
@@ -62,7 +62,7 @@ public sealed class MapRoute : Behaviour
     protected override void Update()
     {
         var target = LiveTarget();
-        if (target is null || player is null)
+        if (target is null || Player is null)
         {
             if (points.Count > 0 || plannedTarget is not null)
             {
@@ -72,7 +72,7 @@ public sealed class MapRoute : Behaviour
             return;
         }
 
-        if (target != plannedTarget || driving != plannedDriving)
+        if (target != plannedTarget || Driving != plannedDriving)
         {
             Plan(target);
             return;
@@ -84,7 +84,7 @@ public sealed class MapRoute : Behaviour
         }
 
         nextCheck = Time.FrameCount + CheckEveryFrames;
-        if (Flat(target.Position - plannedTargetAt).Length() > targetMoveDistance || Follow(player.Position) > strayDistance)
+        if (Flat(target.Position - plannedTargetAt).Length() > TargetMoveDistance || Follow(Player.Position) > StrayDistance)
         {
             Plan(target);
         }
@@ -124,16 +124,16 @@ public sealed class MapRoute : Behaviour
 
     private void Plan(Transform target)
     {
-        var from = player!.Position;
+        var from = Player!.Position;
         var to = target.Position;
         points.Clear();
         plannedTarget = target;
         plannedTargetAt = to;
-        plannedDriving = driving;
+        plannedDriving = Driving;
         Progress = 0;
         nextCheck = Time.FrameCount + CheckEveryFrames;
-        Mode = driving ? RouteMode.Driving : RouteMode.OnFoot;
-        var found = driving ? Roads()?.Find(from, to, points) == true : Walk(from, to);
+        Mode = Driving ? RouteMode.Driving : RouteMode.OnFoot;
+        var found = Driving ? Roads()?.Find(from, to, points) == true : Walk(from, to);
         if (!found)
         {
             points.Clear();
@@ -164,7 +164,7 @@ public sealed class MapRoute : Behaviour
 
     private RoadGraph? Roads()
     {
-        var wanted = network ?? Scene.FindObjectOfType<RouteNetwork>();
+        var wanted = Network ?? Scene.FindObjectOfType<RouteNetwork>();
         if (wanted != roadsOf)
         {
             roadsOf = wanted;

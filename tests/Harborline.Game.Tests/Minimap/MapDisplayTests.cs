@@ -14,7 +14,7 @@ public class MapDisplayTests
     {
         var stage = new MapStage();
         var shop = stage.Scene.CreateObject("Shop");
-        var icon = shop.AddComponent(new MapIcon { kind = MapIconKind.Shop });
+        var icon = shop.AddComponent(new MapIcon { Kind = MapIconKind.Shop });
         var registry = MapIcons.Of(stage.Scene);
         Assert.Equal([icon], registry.Icons);
 
@@ -41,7 +41,7 @@ public class MapDisplayTests
         {
             var mission = scene.CreateObject("MissionStart");
             mission.Transform.Position = new Vector3(0f, 0f, 30f);
-            mission.AddComponent(new MapIcon { kind = MapIconKind.Mission });
+            mission.AddComponent(new MapIcon { Kind = MapIconKind.Mission });
         });
         stage.AimMinimap(yaw);
         stage.Frame();
@@ -60,7 +60,7 @@ public class MapDisplayTests
             {
                 var far = scene.CreateObject(name);
                 far.Transform.Position = new Vector3(400f, 0f, 0f);
-                far.AddComponent(new MapIcon { kind = kind });
+                far.AddComponent(new MapIcon { Kind = kind });
             }
         });
         stage.AimMinimap(0f);
@@ -69,7 +69,7 @@ public class MapDisplayTests
         var icon = Assert.Single(stage.Shown(stage.Minimap, "Icons"));
         Assert.Same(MapIconSprites.For(MapIconKind.Goal), icon.GetComponent<Image>()!.RawTexture);
         var at = icon.GetComponent<RectTransform>()!.AnchoredPosition;
-        var rim = (MapStage.MinimapSize / 2f) - (stage.Minimap.iconSize / 2f);
+        var rim = (MapStage.MinimapSize / 2f) - (stage.Minimap.IconSize / 2f);
         Assert.True(MathF.Abs(at.Length() - rim) < 0.01f && at.X > 0f && MathF.Abs(at.Y) < 0.01f, $"the goal waits at {at}");
     }
 
@@ -185,7 +185,7 @@ public class MapDisplayTests
         var rect = leg.GetComponent<RectTransform>()!;
         var radius = MapStage.MinimapSize / 2f;
         Assert.Equal(new Vector2(0f, radius / 2f), rect.AnchoredPosition);
-        Assert.Equal(radius + stage.Minimap.routeWidth, rect.SizeDelta.X, 3);
+        Assert.Equal(radius + stage.Minimap.RouteWidth, rect.SizeDelta.X, 3);
 
         MapRoute.Target = null;
         stage.Frames(2);

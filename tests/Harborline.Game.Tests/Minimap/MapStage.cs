@@ -83,15 +83,15 @@ internal sealed class MapStage
         BigMapCamera.Enabled = false;
         BigMapCamera.Transform.SetPositionAndRotation(new Vector3(0f, 100f, 0f), Rotation.Euler(90f, 180f, 0f));
 
-        Route = scene.CreateObject("Route").AddComponent(new MapRoute { player = Player });
+        Route = scene.CreateObject("Route").AddComponent(new MapRoute { Player = Player });
 
         var mini = scene.CreateUiObject("Minimap", canvas.GameObject);
         mini.GetComponent<RectTransform>()!.SizeDelta = new Vector2(MinimapSize);
-        Minimap = mini.AddComponent(new MinimapDisplay { picture = Picture, mapCamera = MinimapCamera, player = Player, route = Route });
+        Minimap = mini.AddComponent(new MinimapDisplay { Picture = Picture, MapCamera = MinimapCamera, Player = Player, Route = Route });
 
         var big = scene.CreateUiObject("BigMap", canvas.GameObject);
         big.GetComponent<RectTransform>()!.Stretch();
-        BigMap = big.AddComponent(new BigMapDisplay { picture = Picture, mapCamera = BigMapCamera, player = Player, route = Route });
+        BigMap = big.AddComponent(new BigMapDisplay { Picture = Picture, MapCamera = BigMapCamera, Player = Player, Route = Route });
         extra?.Invoke(scene);
     }
 }

@@ -27,7 +27,7 @@ public class MapRouteTests
     {
         stage.Player.Position = new Vector3(50f, 0f, 1f);
         goal.Position = new Vector3(150f, 0f, -1f);
-        stage.Route.driving = true;
+        stage.Route.Driving = true;
         MapRoute.Target = goal;
         stage.Frame();
 
@@ -89,7 +89,7 @@ public class MapRouteTests
         Assert.Equal(version + 1, stage.Route.Version);
         Assert.Equal(goal.Position, stage.Route.Points[^1]);
 
-        stage.Route.driving = true;
+        stage.Route.Driving = true;
         stage.Frame();
         Assert.Equal((version + 2, RouteMode.Driving), (stage.Route.Version, stage.Route.Mode));
 
