@@ -12,8 +12,9 @@ namespace Harborline.Bench.Minimap;
 
 /// <summary>
 /// A look at the maps in a real window: the city with the minimap in the corner, then the big map, then
-/// the big map zoomed in, saved as minimap.png, bigmap.png and bigmap-close.png in the folder given.
-/// Without a display it starts itself again under xvfb-run.
+/// the big map zoomed in, saved as minimap.png, bigmap.png and bigmap-close.png in the folder given; then
+/// what drawing the minimap adds to a frame. Without a display it starts itself again under xvfb-run,
+/// with 8 rasterizer threads unless LP_NUM_THREADS says otherwise.
 /// </summary>
 public static class MinimapLook
 {
@@ -56,6 +57,7 @@ public static class MinimapLook
         start.ArgumentList.Add("minimap-look");
         start.ArgumentList.Add(folder);
         start.Environment[ChildMarker] = "1";
+        start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "8";
         try
         {
             using var child = Process.Start(start)!;
@@ -92,7 +94,41 @@ public static class MinimapLook
         parts.BigMap.Zoom(-20f);
         parts.BigMap.Zoom(5f);
         Shot("bigmap-close");
+
+        parts.BigMapObject.SetActive(false);
+        DrawCost();
         return 0;
+
+        // What drawing the minimap adds to a frame: blocks of 60 drawn frames with it and without, interleaved.
+        void DrawCost()
+        {
+            var costs = new List<double>();
+            for (var pair = 0; pair < 10; pair++)
+            {
+                var on = Block(true);
+                var off = Block(false);
+                costs.Add(on - off);
+            }
+
+            var sorted = costs.Order().ToArray();
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drawing the minimap adds {sorted[sorted.Length / 2] * 1000:0} µs a frame (median of 10 block pairs)"));
+        }
+
+        double Block(bool on)
+        {
+            parts.Switch(on);
+            var times = new double[60];
+            for (var i = 0; i < times.Length; i++)
+            {
+                run.Driver.Run(input);
+                var timer = Stopwatch.StartNew();
+                painter.Paint(simulation, 1280, 720, input, new FrameReport());
+                times[i] = timer.Elapsed.TotalMilliseconds;
+            }
+
+            Array.Sort(times);
+            return times[times.Length / 2];
+        }
 
         void Shot(string name)
         {
