@@ -1,5 +1,6 @@
 using Harborline.Engine.Core;
 using Harborline.Engine.Input;
+using Harborline.Engine.Navigation;
 using Harborline.Engine.UI;
 using Harborline.Packages.Route;
 
@@ -88,7 +89,7 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
             return;
         }
 
-        SetWaypoint(ScreenToWorld(data.Position));
+        SetWaypoint(OnGround(ScreenToWorld(data.Position)));
     }
 
     /// <inheritdoc />
@@ -123,6 +124,14 @@ public sealed class BigMapDisplay : MapDisplay, IDragHandler, IPointerClickHandl
         }
 
         base.LateUpdate();
+    }
+
+    // A map point has no height: the waypoint goes onto the walkable surface under it, where there is one.
+    private System.Numerics.Vector3 OnGround(System.Numerics.Vector3 point)
+    {
+        var hit = NavMesh.Of(Scene).ProjectPosition(point, 1000f);
+        var under = hit.Hit && System.Numerics.Vector2.Distance(new(hit.Position.X, hit.Position.Z), new(point.X, point.Z)) < 1f;
+        return under ? point with { Y = hit.Position.Y } : point;
     }
 
     private float CanvasScale() => GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;

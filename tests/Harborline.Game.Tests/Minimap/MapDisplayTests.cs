@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Engine.Core;
 using Harborline.Engine.Input;
+using Harborline.Engine.Navigation;
 using Harborline.Engine.UI;
 using Harborline.Packages.Minimap;
 using Harborline.Packages.Route;
@@ -147,7 +148,9 @@ public class MapDisplayTests
     [Fact]
     public void AClickOnTheBigMapSetsTheWaypointThereAndASecondClickTakesItAway()
     {
-        var stage = new MapStage();
+        // A raised terrace under the click: the waypoint stands on it.
+        var stage = new MapStage(scene => scene.CreateObject("NavMesh").AddComponent(
+            new NavMeshSurface { Data = new NavMeshBuilder().AddRect(140f, 40f, 160f, 60f, 12f).Build() }));
         stage.BigMapCamera.Transform.Position = new Vector3(100f, 100f, -50f);
         stage.BigMapCamera.OrthographicSize = MapZoom.Closest;
         stage.Frames(2);
@@ -160,6 +163,7 @@ public class MapDisplayTests
         var metresPerPixel = 200f / 360f;
         Assert.Equal(100f + (90f * metresPerPixel), waypoint.Position.X, 2);
         Assert.Equal(-50f + (180f * metresPerPixel), waypoint.Position.Z, 2);
+        Assert.Equal(12f, waypoint.Position.Y);
         Assert.Contains(waypoint.GameObject.GetComponent<MapIcon>()!, MapIcons.Of(stage.Scene).Icons);
         Assert.Equal(stage.BigMap.WorldToScreen(waypoint.Position), new Vector2(730f, 180f));
 
