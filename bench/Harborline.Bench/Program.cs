@@ -15,6 +15,8 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["effects"] = Harborline.Bench.Effects.EffectsBench.Run,
     ["effects-draw"] = Harborline.Bench.Effects.EffectsDrawBench.Run,
     ["combat"] = CombatBench.Run,
+    ["minimap"] = Harborline.Bench.Minimap.MinimapBench.Run,
+    ["minimap-look"] = Harborline.Bench.Minimap.MinimapLook.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

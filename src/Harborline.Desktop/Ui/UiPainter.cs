@@ -12,7 +12,7 @@ namespace Harborline.Desktop.Ui;
 /// <summary>
 /// Draws a scene's UI: every shown graphic in draw order at the window's size (so the UI scales with
 /// the window height), buttons tinted by their state and badged with their key, input fields with a
-/// caret, images filled, masked or showing a camera's image, and the overlay labels above it all.
+/// caret, images filled, masked or showing a camera's image or a CPU picture, and the overlay labels above it all.
 /// </summary>
 internal sealed class UiPainter : IDisposable
 {
@@ -20,12 +20,16 @@ internal sealed class UiPainter : IDisposable
     private readonly TextLayout text;
     private readonly RenderTargets targets;
     private readonly Shader circleMask = Raylib.LoadShaderFromMemory(null, ShaderSource.CircleMask);
+    private readonly Shader pictureMask = Raylib.LoadShaderFromMemory(null, PictureShader.CircleMask);
+    private readonly int pictureUvRect;
+    private readonly PixelTextures pictures = new();
 
     public UiPainter(FontSet fonts, RenderTargets targets)
     {
         this.fonts = fonts;
         this.targets = targets;
         text = new TextLayout(fonts);
+        pictureUvRect = Raylib.GetShaderLocation(pictureMask, "uvRect");
     }
 
     public TextLayout Text => text;
@@ -51,7 +55,12 @@ internal sealed class UiPainter : IDisposable
         }
     }
 
-    public void Dispose() => Raylib.UnloadShader(circleMask);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(circleMask);
+        Raylib.UnloadShader(pictureMask);
+        pictures.Dispose();
+    }
 
     private static Vector4 Tint(Vector4 color, SelectionState state) => state switch
     {
@@ -75,6 +84,12 @@ internal sealed class UiPainter : IDisposable
         if (image.RawTexture is RenderTarget target && targets.TryGet(target, out var texture))
         {
             DrawTexture(texture.Texture, rect, paint, image.CircleMask);
+            return;
+        }
+
+        if (image.RawTexture is PixelImage picture)
+        {
+            DrawPicture(picture, image.UvRect, element, paint, image.CircleMask);
             return;
         }
 
@@ -144,6 +159,27 @@ internal sealed class UiPainter : IDisposable
         }
 
         Raylib.DrawTexturePro(texture, source, Paint.ToRectangle(rect), Vector2.Zero, 0f, paint);
+        if (circle)
+        {
+            Raylib.EndShaderMode();
+        }
+    }
+
+    /// <summary>Part of a CPU picture in the element's rectangle, turned with the element about its pivot.</summary>
+    private void DrawPicture(PixelImage picture, Vector4 uv, UiElement element, Color paint, bool circle)
+    {
+        var texture = pictures.For(picture);
+        var rect = element.Rect;
+        var source = new Rectangle(uv.X * texture.Width, uv.Y * texture.Height, uv.Z * texture.Width, uv.W * texture.Height);
+        var destination = new Rectangle(element.Pivot.X, element.Pivot.Y, rect.Width, rect.Height);
+        var origin = element.Pivot - new Vector2(rect.X, rect.Y);
+        if (circle)
+        {
+            Raylib.SetShaderValue(pictureMask, pictureUvRect, uv, ShaderUniformDataType.Vec4);
+            Raylib.BeginShaderMode(pictureMask);
+        }
+
+        Raylib.DrawTexturePro(texture, source, destination, origin, -element.RotationDegrees, paint);
         if (circle)
         {
             Raylib.EndShaderMode();

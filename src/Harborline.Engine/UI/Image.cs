@@ -31,8 +31,17 @@ public sealed class Image : Graphic
     /// <summary>How the fill cuts the image.</summary>
     public FillMethod FillMethod { get; set; } = FillMethod.Horizontal;
 
-    /// <summary>A render target to show instead of a sprite (a minimap camera's texture); opaque to the engine.</summary>
+    /// <summary>
+    /// A texture to show instead of a sprite: a render target (a map camera's image) or a
+    /// <see cref="PixelImage"/> made on the CPU; opaque to the engine.
+    /// </summary>
     public object? RawTexture { get; set; }
+
+    /// <summary>
+    /// The part of the raw texture shown, as x, y, width, height in 0..1 of the texture with y down from
+    /// its top; the whole texture by default. Turning the object turns the shown part with it.
+    /// </summary>
+    public System.Numerics.Vector4 UvRect { get; set; } = new(0f, 0f, 1f, 1f);
 
     /// <summary>Shows the image through a circle inscribed in its rectangle.</summary>
     public bool CircleMask { get; set; }

@@ -1,5 +1,7 @@
+using Harborline.Game.Core.Audio;
 using Harborline.Game.Economy.Shop;
 using Harborline.Game.Player;
+using Harborline.Packages.Route;
 
 namespace Harborline.Game.Core;
 
@@ -22,5 +24,7 @@ public static class SharedState
         WeaponManager.instance = null;
         PlayerCamera.instance = null;
         PurchaseHandler.instance = null;
+        AudioControl.sound = null;
+        MapRoute.Target = null;
     }
 }

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using Harborline.Desktop.Cli;
+using Harborline.Desktop.Diagnostics;
+using Harborline.Desktop.Hosting;
+using Harborline.Desktop.Window;
+using Harborline.Engine.Input;
+using Harborline.Game.Content.City;
+using Harborline.Packages.Minimap;
+using Raylib_cs;
+
+namespace Harborline.Bench.Minimap;
+
+/// <summary>
+/// A look at the maps in a real window: the city with the minimap in the corner, then the big map, then
+/// the big map zoomed in, saved as minimap.png, bigmap.png and bigmap-close.png in the folder given; then
+/// what drawing the minimap adds to a frame. Without a display it starts itself again under xvfb-run,
+/// with 8 rasterizer threads unless LP_NUM_THREADS says otherwise.
+/// </summary>
+public static class MinimapLook
+{
+    private const string ChildMarker = "HARBORLINE_MINIMAP_LOOK_CHILD";
+
+    public static int Run(string[] args)
+    {
+        var folder = Path.GetFullPath(args.Length > 0 ? args[0] : "minimap-look");
+        if (Environment.GetEnvironmentVariable(ChildMarker) is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return RunUnderXvfb(folder);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "Harborline maps");
+        try
+        {
+            return Look(folder);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int RunUnderXvfb(string folder)
+    {
+        var self = Environment.ProcessPath ?? "dotnet";
+        var start = new ProcessStartInfo { FileName = "xvfb-run", UseShellExecute = false };
+        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", self })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(MinimapLook).Assembly.Location);
+        }
+
+        start.ArgumentList.Add("minimap-look");
+        start.ArgumentList.Add(folder);
+        start.Environment[ChildMarker] = "1";
+        start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "8";
+        try
+        {
+            using var child = Process.Start(start)!;
+            child.WaitForExit();
+            return child.ExitCode;
+        }
+        catch (System.ComponentModel.Win32Exception exception)
+        {
+            Console.Error.WriteLine($"The maps' look needs a display or xvfb-run ({exception.Message}).");
+            return 2;
+        }
+    }
+
+    private static int Look(string folder)
+    {
+        var options = CommandLine.Parse(["--frames", "100000", "--data-dir", Directory.CreateTempSubdirectory("harborline-maps-").FullName]).Options!;
+        using var session = GameSession.TryCreate(options, out var problem) ?? throw new InvalidOperationException(problem);
+        using var run = AutomationRun.Begin(session, options, out problem) ?? throw new InvalidOperationException(problem);
+        var simulation = session.Simulation;
+        using var painter = new FramePainter(session.Log.Log);
+        var input = RawInput.Empty;
+        run.Driver.Run(input);
+
+        var scene = simulation.ActiveScene;
+        var parts = MinimapDemo.Add(scene, MapPainter.Paint(scene, CityMapLegend.Create(), CityMapLegend.Bounds), icons: 8);
+        parts.Wanderer.Every = 0f;
+        Directory.CreateDirectory(folder);
+        Shot("minimap");
+
+        parts.Minimap.SetActive(false);
+        parts.BigMapObject.SetActive(true);
+        Shot("bigmap");
+
+        parts.BigMap.Zoom(-20f);
+        parts.BigMap.Zoom(5f);
+        Shot("bigmap-close");
+
+        parts.BigMapObject.SetActive(false);
+        DrawCost();
+        return 0;
+
+        // What drawing the minimap adds to a frame: blocks of 60 drawn frames with it and without, interleaved.
+        void DrawCost()
+        {
+            var costs = new List<double>();
+            for (var pair = 0; pair < 10; pair++)
+            {
+                var on = Block(true);
+                var off = Block(false);
+                costs.Add(on - off);
+            }
+
+            var sorted = costs.Order().ToArray();
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drawing the minimap adds {sorted[sorted.Length / 2] * 1000:0} µs a frame (median of 10 block pairs)"));
+        }
+
+        double Block(bool on)
+        {
+            parts.Switch(on);
+            var times = new double[60];
+            for (var i = 0; i < times.Length; i++)
+            {
+                run.Driver.Run(input);
+                var timer = Stopwatch.StartNew();
+                painter.Paint(simulation, 1280, 720, input, new FrameReport());
+                times[i] = timer.Elapsed.TotalMilliseconds;
+            }
+
+            Array.Sort(times);
+            return times[times.Length / 2];
+        }
+
+        void Shot(string name)
+        {
+            for (var i = 0; i < 30; i++)
+            {
+                run.Driver.Run(input);
+            }
+
+            var path = Path.Combine(folder, name + ".png");
+            if (!painter.Screenshot(simulation, 1280, 720, input, new FrameReport(), path, out var failure))
+            {
+                throw new IOException(failure);
+            }
+
+            Console.WriteLine($"wrote {path}");
+        }
+    }
+}
