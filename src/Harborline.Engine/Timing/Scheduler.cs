@@ -58,13 +58,6 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
 
     public void StartCoroutine(Coroutine coroutine)
     {
-        if (!coroutine.Owner.Alive || !coroutine.Owner.GameObject.ActiveInHierarchy)
-        {
-            coroutine.Stop();
-            coroutine.Owner.ForgetCoroutine(coroutine);
-            return;
-        }
-
         coroutine.Order = order++;
         Resume(coroutine);
     }
@@ -193,6 +186,14 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
     private void Resume(Coroutine coroutine)
     {
         var owner = coroutine.Owner;
+        if (!owner.Alive || !owner.GameObject.ActiveInHierarchy)
+        {
+            // Marked for removal (or deactivated) earlier in the frame: no further callbacks.
+            coroutine.Stop();
+            owner.ForgetCoroutine(coroutine);
+            return;
+        }
+
         object? wait = null;
         var finished = true;
         guard.Run(owner, "timed sequence", () => wait = coroutine.Advance(out finished));

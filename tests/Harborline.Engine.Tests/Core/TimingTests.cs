@@ -121,4 +121,48 @@ public class TimingTests
         world.Frames(5);
         Assert.Equal(["ran on"], marks);
     }
+
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    [InlineData("by an earlier sequence")]
+    public void SequenceOfABehaviourMarkedForRemovalEarlierInTheFrameDoesNotResume(string removal)
+    {
+        var world = TestWorld.Create(scene =>
+        {
+            scene.CreateObject("A").AddComponent(new Recorder());
+            scene.CreateObject("B").AddComponent(new Recorder());
+        });
+        var a = world.Scene.Find("A")!.GetComponent<Recorder>()!;
+        var b = world.Scene.Find("B")!.GetComponent<Recorder>()!;
+        world.Frames(1);
+        var marks = new List<string>();
+
+        IEnumerator Routine(string name)
+        {
+            yield return null;
+            marks.Add(name);
+            if (name == "A" && removal == "by an earlier sequence")
+            {
+                world.Scene.Destroy(b);
+            }
+        }
+
+        a.StartCoroutine(Routine("A"));
+        b.StartCoroutine(Routine("B"));
+        b.OnUpdate = self =>
+        {
+            if (removal == "component")
+            {
+                world.Scene.Destroy(self);
+            }
+            else if (removal == "object")
+            {
+                world.Scene.Destroy(self.GameObject);
+            }
+        };
+
+        world.Frames(3);
+        Assert.Equal(["A"], marks);
+    }
 }
