@@ -138,6 +138,11 @@ public sealed partial class PhysicsWorld
         foreach (var transform in movedTransforms)
         {
             transform.MovedSincePhysicsSync = false;
+            if (!FinitePoses.IsFinite(transform.Position, transform.Rotation)
+                && transform.GameObject.GetComponent<Rigidbody>() is { Registered: true, Body: not null } placed)
+            {
+                placed.PutBackAtLastFinitePose("was placed");
+            }
 
             // Indexed on purpose: every posed bone lands here each frame, and a foreach over the
             // read-only list would box an enumerator per bone.
@@ -213,6 +218,14 @@ public sealed partial class PhysicsWorld
             }
 
             collider.Existing = false;
+            return;
+        }
+
+        var transform = collider.Transform;
+        if (!FinitePoses.IsFinite(transform.Position, transform.Rotation) || !FinitePoses.IsFinite(transform.LossyScale))
+        {
+            // Keep what the solver has; the shapes follow again once the object is placed somewhere real.
+            ReportNonFinite(collider.GameObject, collider.Order, "was placed at a non-finite pose; its collider stays where it was");
             return;
         }
 

@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker contacts = new();
     private readonly CallbackQueue callbacks = new();
     private readonly List<Rigidbody> writeOrder = [];
+    private readonly Dictionary<long, long> nonFiniteReports = [];
+    private long stepCount;
     private bool disposed;
 
     internal PhysicsWorld(Scene scene)
@@ -85,6 +87,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        stepCount++;
         ScanForChanges();
         SyncPending();
         foreach (var body in bodies)
@@ -110,6 +113,20 @@ public sealed partial class PhysicsWorld
         triggers.Update(world.DynamicTree, colliders, callbacks);
         contacts.Update(bodies, shapesById, callbacks);
         callbacks.Deliver(Scene.Simulation.Guard);
+    }
+
+    /// <summary>One log line per incident: a body that stays broken step after step is reported once.</summary>
+    internal void ReportNonFinite(Rigidbody body, string how) =>
+        ReportNonFinite(body.GameObject, body.Order, $"{how} with a non-finite pose or velocity; put back at its last finite pose, at rest");
+
+    internal void ReportNonFinite(GameObject gameObject, long order, string what)
+    {
+        var known = nonFiniteReports.TryGetValue(order, out var lastStep);
+        nonFiniteReports[order] = stepCount;
+        if (!known || stepCount - lastStep > 1)
+        {
+            Scene.Simulation.Services.Log.Log($"Physics: '{gameObject.Path}' {what}.");
+        }
     }
 
     internal void OnLayerChanged(GameObject gameObject)
