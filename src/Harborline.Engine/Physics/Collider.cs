@@ -56,7 +56,7 @@ public abstract class Collider : Component
         get
         {
             World.SyncPending();
-            if (!InPhysics || Shapes.Count == 0)
+            if (!Live || Shapes.Count == 0)
             {
                 var pivot = Transform.Position;
                 return Bounds.FromMinMax(pivot, pivot);
@@ -95,6 +95,20 @@ public abstract class Collider : Component
 
     internal bool InPhysics { get; set; }
 
+    /// <summary>Static geometry kept in the solver while it takes no part; everything skips it.</summary>
+    internal bool Parked { get; set; }
+
+    /// <summary>In the solver and taking part.</summary>
+    internal bool Live => InPhysics && !Parked;
+
+    /// <summary>Place in the world's collider list, for removal in constant time.</summary>
+    internal int ListIndex { get; set; } = -1;
+
+    /// <summary>Place in the trigger pass's list of static or of moving triggers.</summary>
+    internal int TriggerIndex { get; set; } = -1;
+
+    internal bool TriggerListIsStatic { get; set; }
+
     internal bool IsTriggerInPhysics { get; set; }
 
     internal int PhysicsLayer { get; set; }
@@ -123,6 +137,8 @@ public abstract class Collider : Component
     internal override void OnEnabledChanged() => World.MarkDirty(this);
 
     internal override void OnHierarchyActiveChanged(bool active) => World.MarkDirty(this);
+
+    internal override void OnMarkedForRemoval() => World.MarkDirty(this);
 
     internal override void OnRemoved() => World.Unregister(this);
 

@@ -5,8 +5,11 @@ using Jitter2.Dynamics;
 namespace Harborline.Engine.Physics;
 
 /// <summary>
-/// Keeping the solver in step with the scene. Components only mark themselves; the work happens here,
-/// before each step and before each query, in the order the changes came in.
+/// Keeping the solver in step with the scene. Components only mark themselves (on attach, enable,
+/// activation, removal, shape, mass and pose changes); the work happens here, before each step and
+/// before each query, in the order the changes came in, and costs what changed, not what exists.
+/// Static geometry that is switched off stays in the solver, parked: the pair filter, the queries and
+/// the trigger pass skip it, so showing and hiding a district moves no bodies in or out of the world.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -16,14 +19,18 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> dirtyColliders = [];
     private readonly List<Rigidbody> dirtyBodies = [];
+    private readonly List<Rigidbody> massDirtyBodies = [];
     private readonly List<Rigidbody> movedBodies = [];
     private readonly List<Transform> movedTransforms = [];
+    private readonly List<Collider> detached = [];
+    private readonly List<Jitter2.Dynamics.Arbiter> droppedContacts = [];
     private readonly Dictionary<ulong, IColliderShape> shapesById = [];
-    private bool hasUnregistered;
+    private bool hasUnregisteredBody;
 
     internal void Register(Collider collider)
     {
         collider.Registered = true;
+        collider.ListIndex = colliders.Count;
         colliders.Add(collider);
         MarkDirty(collider);
     }
@@ -38,15 +45,23 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider collider)
     {
         collider.Registered = false;
-        hasUnregistered = true;
         MarkDirty(collider);
     }
 
     internal void Unregister(Rigidbody body)
     {
         body.Registered = false;
-        hasUnregistered = true;
+        hasUnregisteredBody = true;
         MarkDirty(body);
+    }
+
+    internal void MarkMassDirty(Rigidbody body)
+    {
+        if (!disposed && !body.MassDirty)
+        {
+            body.MassDirty = true;
+            massDirtyBodies.Add(body);
+        }
     }
 
     internal void MarkDirty(Collider collider)
@@ -90,47 +105,63 @@ public sealed partial class PhysicsWorld
             SyncColliders();
         }
 
-        foreach (var body in bodies)
+        if (massDirtyBodies.Count > 0)
         {
-            if (body.MassDirty)
+            for (var i = 0; i < massDirtyBodies.Count; i++)
             {
-                body.UpdateMassProperties();
+                var body = massDirtyBodies[i];
+                if (body.MassDirty)
+                {
+                    body.UpdateMassProperties();
+                }
             }
+
+            massDirtyBodies.Clear();
         }
 
-        foreach (var body in movedBodies)
+        if (movedBodies.Count > 0)
         {
-            body.QueuedForMove = false;
-            body.OnTransformMovedByCode();
+            for (var i = 0; i < movedBodies.Count; i++)
+            {
+                var body = movedBodies[i];
+                body.QueuedForMove = false;
+                body.OnTransformMovedByCode();
+            }
+
+            movedBodies.Clear();
         }
 
-        movedBodies.Clear();
-        if (hasUnregistered)
+        if (detached.Count > 0)
         {
-            hasUnregistered = false;
-            colliders.RemoveAll(static c => !c.Registered && !c.InPhysics);
+            Forget(detached);
+        }
+
+        if (hasUnregisteredBody)
+        {
+            hasUnregisteredBody = false;
             bodies.RemoveAll(static b => !b.Registered && b.Body is null);
         }
     }
 
-    /// <summary>Removal only sets a flag, so once per step every component is checked against its state in the solver.</summary>
-    private void ScanForChanges()
+    /// <summary>Drops colliders that were removed and have left the solver, each in constant time.</summary>
+    private void Forget(List<Collider> gone)
     {
-        foreach (var collider in colliders)
+        foreach (var collider in gone)
         {
-            if (collider.ShouldExist != collider.InPhysics)
+            var index = collider.ListIndex;
+            if (collider.Registered || collider.InPhysics || index < 0)
             {
-                MarkDirty(collider);
+                continue;
             }
+
+            var last = colliders[^1];
+            colliders[index] = last;
+            last.ListIndex = index;
+            colliders.RemoveAt(colliders.Count - 1);
+            collider.ListIndex = -1;
         }
 
-        foreach (var body in bodies)
-        {
-            if (body.ShouldExist != (body.Body is not null))
-            {
-                MarkDirty(body);
-            }
-        }
+        gone.Clear();
     }
 
     private void TakeMovedTransforms()
@@ -210,7 +241,7 @@ public sealed partial class PhysicsWorld
 
     private void Sync(Collider collider)
     {
-        if (!collider.Registered || !collider.ShouldExist)
+        if (!collider.Registered)
         {
             if (collider.InPhysics)
             {
@@ -218,6 +249,26 @@ public sealed partial class PhysicsWorld
             }
 
             collider.Existing = false;
+            detached.Add(collider);
+            return;
+        }
+
+        if (!collider.ShouldExist)
+        {
+            collider.Existing = false;
+            if (collider.InPhysics && collider.StaticBody is null)
+            {
+                Detach(collider);
+            }
+            else if (collider.AttachedRigidbody is null && !collider.IsMarkedForRemoval)
+            {
+                Park(collider);
+            }
+            else if (collider.InPhysics)
+            {
+                Detach(collider);
+            }
+
             return;
         }
 
@@ -255,6 +306,13 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (collider.Parked)
+        {
+            collider.Parked = false;
+            triggers.OnStaticTriggersChanged();
+            WakeAround(collider.StaticBody!);
+        }
+
         if (collider.StaticBody is { } staticBody)
         {
             PlaceStaticBody(collider, staticBody);
@@ -272,7 +330,11 @@ public sealed partial class PhysicsWorld
             WakeAround(collider.StaticBody ?? owner!.Body!);
             if (owner is not null)
             {
-                owner.MassDirty = true;
+                MarkMassDirty(owner);
+            }
+            else if (collider.IsTriggerInPhysics)
+            {
+                triggers.OnStaticTriggersChanged();
             }
         }
         else
@@ -309,7 +371,7 @@ public sealed partial class PhysicsWorld
             }
 
             owner.Colliders.Add(collider);
-            owner.MassDirty = true;
+            MarkMassDirty(owner);
             body.SetActivationState(true);
         }
         else
@@ -335,11 +397,66 @@ public sealed partial class PhysicsWorld
 
         collider.Owner = owner;
         collider.InPhysics = true;
+        collider.Parked = false;
         collider.IsTriggerInPhysics = collider.IsTrigger;
         collider.PhysicsLayer = collider.GameObject.Layer;
         collider.BuiltFrame = frame;
         collider.BuiltVersion = collider.Version;
         collider.ForceRebuild = false;
+        if (collider.IsTrigger)
+        {
+            triggers.Add(collider);
+        }
+    }
+
+    /// <summary>
+    /// Static geometry that stops taking part stays in the solver, filtered out of everything, so that
+    /// switching it on again is a flag and not a rebuild. Geometry that was never built is built now
+    /// (at load, for the districts that start hidden), the contacts it had are dropped.
+    /// </summary>
+    private void Park(Collider collider)
+    {
+        if (collider.Parked)
+        {
+            return;
+        }
+
+        if (collider.InPhysics && (collider.ForceRebuild || collider.PhysicsLayer != collider.GameObject.Layer
+            || collider.IsTrigger != collider.IsTriggerInPhysics))
+        {
+            Detach(collider);
+        }
+
+        if (!collider.InPhysics)
+        {
+            var transform = collider.Transform;
+            if (!FinitePoses.IsFinite(transform.Position, transform.Rotation) || !FinitePoses.IsFinite(transform.LossyScale))
+            {
+                return;
+            }
+
+            Attach(collider, null, FrameOf(collider, null));
+        }
+
+        collider.Parked = true;
+        var body = collider.StaticBody!;
+        WakeAround(body);
+        foreach (var arbiter in body.Contacts)
+        {
+            droppedContacts.Add(arbiter);
+        }
+
+        foreach (var arbiter in droppedContacts)
+        {
+            world.Remove(arbiter);
+        }
+
+        droppedContacts.Clear();
+
+        if (collider.IsTriggerInPhysics)
+        {
+            triggers.OnStaticTriggersChanged();
+        }
     }
 
     private void Detach(Collider collider)
@@ -364,16 +481,22 @@ public sealed partial class PhysicsWorld
             }
 
             collider.Owner.Colliders.Remove(collider);
-            collider.Owner.MassDirty = true;
+            MarkMassDirty(collider.Owner);
             body.SetActivationState(true);
+        }
+
+        if (collider.IsTriggerInPhysics)
+        {
+            triggers.Remove(collider);
         }
 
         collider.Shapes.Clear();
         collider.Owner = null;
         collider.InPhysics = false;
+        collider.Parked = false;
     }
 
-    private static void PlaceStaticBody(Collider collider, RigidBody body)
+    private void PlaceStaticBody(Collider collider, RigidBody body)
     {
         var position = collider.Transform.Position.ToJitter();
         var orientation = collider.Transform.Rotation.ToJitter();
@@ -385,6 +508,10 @@ public sealed partial class PhysicsWorld
         body.Position = position;
         body.Orientation = orientation;
         WakeAround(body);
+        if (collider.IsTriggerInPhysics)
+        {
+            triggers.OnStaticTriggersChanged();
+        }
     }
 
     /// <summary>Bodies resting on something that moves or goes away must notice.</summary>

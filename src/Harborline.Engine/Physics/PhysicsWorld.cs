@@ -49,6 +49,9 @@ public sealed partial class PhysicsWorld
 
     internal Scene Scene { get; }
 
+    /// <summary>Bodies the solver holds (parked static geometry included), for tests and diagnostics.</summary>
+    internal int SolverBodyCount => disposed ? 0 : world.RigidBodies.Count;
+
     /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
@@ -88,7 +91,6 @@ public sealed partial class PhysicsWorld
         }
 
         stepCount++;
-        ScanForChanges();
         SyncPending();
         foreach (var body in bodies)
         {
@@ -110,7 +112,7 @@ public sealed partial class PhysicsWorld
         }
 
         WriteBackPoses();
-        triggers.Update(world.DynamicTree, colliders, callbacks);
+        triggers.Update(world.DynamicTree, bodies, callbacks);
         contacts.Update(bodies, shapesById, callbacks);
         callbacks.Deliver(Scene.Simulation.Guard);
     }

@@ -131,6 +131,7 @@ internal sealed class SceneLifecycle(Scene scene)
     {
         component.IsMarkedForRemoval = true;
         componentRemovals.Add(component);
+        component.OnMarkedForRemoval();
     }
 
     /// <summary>Stage 11: disabled then destroyed callbacks of everything marked, then the objects go.</summary>
@@ -221,6 +222,7 @@ internal sealed class SceneLifecycle(Scene scene)
         foreach (var component in gameObject.Components)
         {
             component.IsMarkedForRemoval = true;
+            component.OnMarkedForRemoval();
         }
 
         foreach (var child in gameObject.Transform.Children)
