@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["city"] = Harborline.Bench.City.CityBench.Run,
     ["crowd"] = IdleCrowdBench.Run,
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
+    ["sim-scale"] = Harborline.Bench.Scale.SimScaleBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";
