@@ -50,6 +50,25 @@ public sealed class CallbackGuard(IPlatformLog log, bool rethrow)
         }
     }
 
+    /// <summary>Runs a callback with one argument without allocating a closure.</summary>
+    public void Run<TArg>(Behaviour owner, string what, TArg argument, Action<Behaviour, TArg> callback)
+    {
+        if (Rethrow)
+        {
+            callback(owner, argument);
+            return;
+        }
+
+        try
+        {
+            callback(owner, argument);
+        }
+        catch (Exception exception)
+        {
+            log.Log($"Exception in {owner.GetType().Name}.{what} on {owner.GameObject.Path}: {exception}");
+        }
+    }
+
     /// <summary>Runs a timed sequence on to its next wait (see <see cref="Timing.Coroutine"/>); a fault ends it.</summary>
     internal object? Advance(Behaviour owner, Timing.Coroutine coroutine, out bool finished)
     {

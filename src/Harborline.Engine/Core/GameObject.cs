@@ -9,6 +9,7 @@ namespace Harborline.Engine.Core;
 public sealed class GameObject
 {
     private readonly List<Component> components = [];
+    private ListView<Component>? componentsView;
     private bool activeSelf = true;
     private int layer;
     private string name;
@@ -68,7 +69,7 @@ public sealed class GameObject
     public Prefab? SourcePrefab { get; internal set; }
 
     /// <summary>Components in attach order.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => componentsView ??= new ListView<Component>(components);
 
     /// <summary>The object's own active flag, set by show/hide.</summary>
     public bool ActiveSelf => activeSelf;

@@ -14,6 +14,7 @@ namespace Harborline.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> objects = [];
+    private ListView<GameObject>? objectsView;
     private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
     private long order;
     private PrefabPools? pools;
@@ -63,7 +64,7 @@ public sealed class Scene
     public bool IsUnloaded { get; internal set; }
 
     /// <summary>Every object in creation order, removed ones excluded after the frame they were removed in.</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    public ListView<GameObject> Objects => objectsView ??= new ListView<GameObject>(objects);
 
     internal Scheduler Scheduler { get; }
 
