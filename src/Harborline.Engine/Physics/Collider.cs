@@ -98,6 +98,9 @@ public abstract class Collider : Component
     /// <summary>Static geometry kept in the solver while it takes no part; everything skips it.</summary>
     internal bool Parked { get; set; }
 
+    /// <summary>Something about the collider changed while it was parked.</summary>
+    internal bool ParkedStale { get; set; }
+
     /// <summary>In the solver and taking part.</summary>
     internal bool Live => InPhysics && !Parked;
 

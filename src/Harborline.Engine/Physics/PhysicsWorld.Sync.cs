@@ -253,10 +253,47 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (collider.Parked)
+        {
+            if (!collider.ShouldExist)
+            {
+                if (collider.IsMarkedForRemoval)
+                {
+                    Detach(collider);
+                }
+                else
+                {
+                    // Changed while switched off: on the way back it takes the full path below.
+                    collider.ParkedStale = true;
+                }
+
+                return;
+            }
+
+            if (!collider.ParkedStale)
+            {
+                // Back as it was left: a flag, not a rebuild (a district of a few thousand colliders).
+                collider.Parked = false;
+                collider.Existing = true;
+                collider.Incarnation++;
+                if (collider.IsTriggerInPhysics)
+                {
+                    triggers.OnStaticTriggersChanged();
+                }
+
+                return;
+            }
+        }
+
         if (!collider.ShouldExist)
         {
             collider.Existing = false;
-            if (collider.InPhysics && collider.StaticBody is null)
+            if (collider.StaticBody is not null && !collider.IsMarkedForRemoval && !collider.Parked)
+            {
+                // Static as of its last sync; a body added above it since marks it again once that body exists.
+                Park(collider);
+            }
+            else if (collider.InPhysics && collider.StaticBody is null)
             {
                 Detach(collider);
             }
@@ -309,8 +346,8 @@ public sealed partial class PhysicsWorld
         if (collider.Parked)
         {
             collider.Parked = false;
+            collider.ParkedStale = false;
             triggers.OnStaticTriggersChanged();
-            WakeAround(collider.StaticBody!);
         }
 
         if (collider.StaticBody is { } staticBody)
@@ -439,6 +476,7 @@ public sealed partial class PhysicsWorld
         }
 
         collider.Parked = true;
+        collider.ParkedStale = false;
         var body = collider.StaticBody!;
         WakeAround(body);
         foreach (var arbiter in body.Contacts)
