@@ -19,6 +19,9 @@ namespace Harborline.Bench.Scale;
 internal static class GateCrossings
 {
     private const int BaselineFrames = 30;
+
+    /// <summary>Play before the first crossing of a fresh process: the start is far from every gate, so ten seconds is little.</summary>
+    private const int FirstSwitchAfterFrames = 600;
     private const float Approach = 5f;
 
     public static List<double> Measure(int repetitions)
@@ -52,7 +55,7 @@ internal static class GateCrossings
     {
         var city = ScaleCity.Create(seed: 1);
         city.Select(60, 40);
-        city.Frames(120);
+        city.Frames(FirstSwitchAfterFrames);
         var gate = Gate.All(city, everyDistrictSolid: false).First(g => !g.Ahead.ActiveSelf && g.Behind.ActiveSelf);
         var hitch = Cross(city, Script(city), gate);
         Console.WriteLine(hitch?.ToString("0.000", CultureInfo.InvariantCulture) ?? "none");

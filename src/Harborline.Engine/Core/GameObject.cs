@@ -113,6 +113,7 @@ public sealed class GameObject
         component.GameObject = this;
         component.AttachOrder = Scene.NextOrder();
         components.Add(component);
+        CountIn(component, 1);
         component.OnAttached();
         Scene.Lifecycle.OnComponentAdded(component);
         return component;
@@ -202,7 +203,24 @@ public sealed class GameObject
     /// <inheritdoc />
     public override string ToString() => Path;
 
-    internal void RemoveComponentFromList(Component component) => components.Remove(component);
+    /// <summary>Components that react to the object being switched on or off (behaviours included).</summary>
+    internal int SwitchListeners { get; private set; }
+
+    internal void RemoveComponentFromList(Component component)
+    {
+        if (components.Remove(component))
+        {
+            CountIn(component, -1);
+        }
+    }
+
+    private void CountIn(Component component, int change)
+    {
+        if (component is Behaviour || ComponentHooks.ListensToActivity(component.GetType()))
+        {
+            SwitchListeners += change;
+        }
+    }
 
     internal void RecomputeActiveInHierarchy()
     {

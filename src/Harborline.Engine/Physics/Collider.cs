@@ -95,14 +95,11 @@ public abstract class Collider : Component
 
     internal bool InPhysics { get; set; }
 
-    /// <summary>Static geometry kept in the solver while it takes no part; everything skips it.</summary>
-    internal bool Parked { get; set; }
+    /// <summary>Static geometry in the solver that was synced while switched off: switching it on takes the full sync.</summary>
+    internal bool ChangedWhileOff { get; set; }
 
-    /// <summary>Something about the collider changed while it was parked.</summary>
-    internal bool ParkedStale { get; set; }
-
-    /// <summary>In the solver and taking part.</summary>
-    internal bool Live => InPhysics && !Parked;
+    /// <summary>In the solver and taking part (static geometry stays in the solver while switched off).</summary>
+    internal bool Live => InPhysics && ShouldExist;
 
     /// <summary>Place in the world's collider list, for removal in constant time.</summary>
     internal int ListIndex { get; set; } = -1;
@@ -137,9 +134,9 @@ public abstract class Collider : Component
 
     internal override void OnAttached() => World.Register(this);
 
-    internal override void OnEnabledChanged() => World.MarkDirty(this);
+    internal override void OnEnabledChanged() => World.OnSwitched(this);
 
-    internal override void OnHierarchyActiveChanged(bool active) => World.MarkDirty(this);
+    internal override void OnHierarchyActiveChanged(bool active) => World.OnSwitched(this);
 
     internal override void OnMarkedForRemoval() => World.MarkDirty(this);
 

@@ -8,8 +8,8 @@ namespace Harborline.Engine.Physics;
 /// Keeping the solver in step with the scene. Components only mark themselves (on attach, enable,
 /// activation, removal, shape, mass and pose changes); the work happens here, before each step and
 /// before each query, in the order the changes came in, and costs what changed, not what exists.
-/// Static geometry that is switched off stays in the solver, parked: the pair filter, the queries and
-/// the trigger pass skip it, so showing and hiding a district moves no bodies in or out of the world.
+/// Static geometry that is switched off stays in the solver: the pair filter, the queries and the
+/// trigger pass skip it, so showing and hiding a district moves no bodies in or out of the world.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Jitter2.Dynamics.Arbiter> droppedContacts = [];
     private readonly Dictionary<ulong, IColliderShape> shapesById = [];
     private bool hasUnregisteredBody;
+    private bool staticSwitched;
 
     internal void Register(Collider collider)
     {
@@ -134,6 +135,11 @@ public sealed partial class PhysicsWorld
         if (detached.Count > 0)
         {
             Forget(detached);
+        }
+
+        if (staticSwitched)
+        {
+            DropContactsWithSwitchedOff();
         }
 
         if (hasUnregisteredBody)
@@ -253,57 +259,23 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (collider.Parked)
-        {
-            if (!collider.ShouldExist)
-            {
-                if (collider.IsMarkedForRemoval)
-                {
-                    Detach(collider);
-                }
-                else
-                {
-                    // Changed while switched off: on the way back it takes the full path below.
-                    collider.ParkedStale = true;
-                }
-
-                return;
-            }
-
-            if (!collider.ParkedStale)
-            {
-                // Back as it was left: a flag, not a rebuild (a district of a few thousand colliders).
-                collider.Parked = false;
-                collider.Existing = true;
-                collider.Incarnation++;
-                if (collider.IsTriggerInPhysics)
-                {
-                    triggers.OnStaticTriggersChanged();
-                }
-
-                return;
-            }
-        }
-
         if (!collider.ShouldExist)
         {
             collider.Existing = false;
-            if (collider.StaticBody is not null && !collider.IsMarkedForRemoval && !collider.Parked)
+            if (collider.StaticBody is not null && !collider.IsMarkedForRemoval)
             {
-                // Static as of its last sync; a body added above it since marks it again once that body exists.
-                Park(collider);
+                // Static as of its last sync (a body added above it since marks it again once that body
+                // exists): it stays in the solver, and when it is switched on it takes the full path below.
+                collider.ChangedWhileOff = true;
+                DropContacts(collider.StaticBody);
             }
-            else if (collider.InPhysics && collider.StaticBody is null)
+            else if (collider.InPhysics)
             {
                 Detach(collider);
             }
             else if (collider.AttachedRigidbody is null && !collider.IsMarkedForRemoval)
             {
-                Park(collider);
-            }
-            else if (collider.InPhysics)
-            {
-                Detach(collider);
+                BuildSwitchedOff(collider);
             }
 
             return;
@@ -343,10 +315,9 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (collider.Parked)
+        if (collider.ChangedWhileOff)
         {
-            collider.Parked = false;
-            collider.ParkedStale = false;
+            collider.ChangedWhileOff = false;
             triggers.OnStaticTriggersChanged();
         }
 
@@ -434,7 +405,6 @@ public sealed partial class PhysicsWorld
 
         collider.Owner = owner;
         collider.InPhysics = true;
-        collider.Parked = false;
         collider.IsTriggerInPhysics = collider.IsTrigger;
         collider.PhysicsLayer = collider.GameObject.Layer;
         collider.BuiltFrame = frame;
@@ -447,54 +417,87 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Static geometry that stops taking part stays in the solver, filtered out of everything, so that
-    /// switching it on again is a flag and not a rebuild. Geometry that was never built is built now
-    /// (at load, for the districts that start hidden), the contacts it had are dropped.
+    /// Static geometry switched off before it was ever built is built now (at load, for the districts
+    /// that start hidden), so that switching it on later builds nothing.
     /// </summary>
-    private void Park(Collider collider)
+    private void BuildSwitchedOff(Collider collider)
     {
-        if (collider.Parked)
+        var transform = collider.Transform;
+        if (FinitePoses.IsFinite(transform.Position, transform.Rotation) && FinitePoses.IsFinite(transform.LossyScale))
         {
+            Attach(collider, null, FrameOf(collider, null));
+        }
+    }
+
+    /// <summary>
+    /// A static collider in the solver was switched on or off by its object or its own flag. The pair
+    /// filter, the queries and the trigger pass read its state as it is, so nothing is rebuilt: a
+    /// district of a few thousand colliders switches by flags. Only the contacts that bodies keep with
+    /// what went off must go before the next step. Anything else goes through the full sync.
+    /// </summary>
+    internal void OnSwitched(Collider collider)
+    {
+        if (collider.StaticBody is not null && collider.Registered && !collider.ChangedWhileOff
+            && !collider.QueuedForSync && !collider.IsMarkedForRemoval)
+        {
+            staticSwitched = true;
             return;
         }
 
-        if (collider.InPhysics && (collider.ForceRebuild || collider.PhysicsLayer != collider.GameObject.Layer
-            || collider.IsTrigger != collider.IsTriggerInPhysics))
-        {
-            Detach(collider);
-        }
+        MarkDirty(collider);
+    }
 
-        if (!collider.InPhysics)
+    /// <summary>Drops the contacts bodies keep with static geometry that is switched off (and wakes those bodies).</summary>
+    private void DropContactsWithSwitchedOff()
+    {
+        staticSwitched = false;
+        foreach (var rigidbody in bodies)
         {
-            var transform = collider.Transform;
-            if (!FinitePoses.IsFinite(transform.Position, transform.Rotation) || !FinitePoses.IsFinite(transform.LossyScale))
+            if (rigidbody.Body is not { } body)
             {
-                return;
+                continue;
             }
 
-            Attach(collider, null, FrameOf(collider, null));
+            foreach (var arbiter in body.Contacts)
+            {
+                var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+                if (other.Tag is Collider { StaticBody: not null } collider && !collider.ShouldExist)
+                {
+                    droppedContacts.Add(arbiter);
+                }
+            }
         }
 
-        collider.Parked = true;
-        collider.ParkedStale = false;
-        var body = collider.StaticBody!;
-        WakeAround(body);
-        foreach (var arbiter in body.Contacts)
+        RemoveDropped();
+    }
+
+    private void DropContacts(RigidBody staticBody)
+    {
+        WakeAround(staticBody);
+        foreach (var arbiter in staticBody.Contacts)
         {
             droppedContacts.Add(arbiter);
         }
 
+        RemoveDropped();
+    }
+
+    private void RemoveDropped()
+    {
         foreach (var arbiter in droppedContacts)
         {
+            foreach (var side in (ReadOnlySpan<RigidBody>)[arbiter.Body1, arbiter.Body2])
+            {
+                if (side.MotionType != MotionType.Static)
+                {
+                    side.SetActivationState(true);
+                }
+            }
+
             world.Remove(arbiter);
         }
 
         droppedContacts.Clear();
-
-        if (collider.IsTriggerInPhysics)
-        {
-            triggers.OnStaticTriggersChanged();
-        }
     }
 
     private void Detach(Collider collider)
@@ -531,7 +534,7 @@ public sealed partial class PhysicsWorld
         collider.Shapes.Clear();
         collider.Owner = null;
         collider.InPhysics = false;
-        collider.Parked = false;
+        collider.ChangedWhileOff = false;
     }
 
     private void PlaceStaticBody(Collider collider, RigidBody body)

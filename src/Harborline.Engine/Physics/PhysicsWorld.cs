@@ -42,6 +42,9 @@ public sealed partial class PhysicsWorld
             Gravity = default,
             BroadPhaseFilter = layers,
         };
+
+        // Compiled now rather than in the frame of the first district switch.
+        DropContactsWithSwitchedOff();
     }
 
     /// <summary>The acceleration of every body that uses gravity (m/s²).</summary>

@@ -4,7 +4,8 @@ namespace Harborline.Engine.Physics;
 
 /// <summary>
 /// Where the static trigger volumes lie, by square cells of the ground plane: each cell lists the
-/// volumes whose box reaches into it. Rebuilt only when a static volume appears, moves or goes.
+/// volumes whose box reaches into it, switched off or not (the pass checks). Rebuilt only when a static
+/// volume is built, moves, changes or goes.
 /// </summary>
 internal sealed class StaticTriggerGrid
 {
@@ -27,7 +28,7 @@ internal sealed class StaticTriggerGrid
         var any = false;
         foreach (var trigger in triggers)
         {
-            if (!trigger.Live)
+            if (!trigger.InPhysics)
             {
                 continue;
             }

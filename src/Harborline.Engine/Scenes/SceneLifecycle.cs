@@ -328,6 +328,11 @@ internal sealed class SceneLifecycle(Scene scene)
 
         foreach (var (node, active) in changed)
         {
+            if (node.SwitchListeners == 0)
+            {
+                continue;
+            }
+
             var components = node.Components;
             for (var i = 0; i < components.Count; i++)
             {
@@ -337,6 +342,11 @@ internal sealed class SceneLifecycle(Scene scene)
 
         foreach (var (node, active) in changed)
         {
+            if (node.SwitchListeners == 0)
+            {
+                continue;
+            }
+
             // Components added by these callbacks come after the count and have had their own.
             var components = node.Components;
             var count = components.Count;

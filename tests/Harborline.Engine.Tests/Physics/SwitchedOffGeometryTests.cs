@@ -84,4 +84,22 @@ public sealed class SwitchedOffGeometryTests
         world.Step();
         Assert.Equal(bodies - 1, world.Physics.SolverBodyCount);
     }
+
+    [Fact]
+    public void GeometryMovedOrResizedWhileSwitchedOffComesBackAsItIsNow()
+    {
+        var world = PhysicsScene.Create(scene => scene.Box("Wall", new Vector3(0f, 1f, 5f), new Vector3(4f, 2f, 1f)));
+        world.Step();
+        var wall = world.Get("Wall");
+        wall.SetActive(false);
+        world.Step();
+        wall.Transform.Position = new Vector3(10f, 1f, 5f);
+        wall.GetComponent<BoxCollider>()!.Size = new Vector3(4f, 2f, 3f);
+        world.Step();
+        wall.SetActive(true);
+
+        Assert.False(world.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitZ, out _, 10f));
+        Assert.True(world.Physics.Raycast(new Vector3(10f, 1f, 0f), Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal(3.5f, hit.Distance, 1e-3f);
+    }
 }
