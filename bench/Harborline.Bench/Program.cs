@@ -11,6 +11,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["crowd"] = IdleCrowdBench.Run,
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
     ["sim-scale"] = Harborline.Bench.Scale.SimScaleBench.Run,
+    ["spawn"] = Harborline.Bench.Scale.SpawnBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

@@ -8,12 +8,15 @@ namespace Harborline.Bench.Scale;
 /// The engine at city scale, headless: per case of walkers and moving bodies the median and p95
 /// simulation cost of a frame and the bytes allocated per frame; the marginal growth from 60 to 120
 /// walkers and from 40 to 80 bodies; and the hitch of district switches (see <see cref="GateCrossings"/>).
-/// Cases are interleaved in blocks of 60 frames within each run; every figure is the median of the runs.
+/// Frame costs are taken with the cases interleaved in blocks of 60 frames within each run, allocation
+/// per case over 600 frames after 300 of warm-up; every figure is the median of the runs.
 /// </summary>
 public static class SimScaleBench
 {
     private const int BlockFrames = 60;
     private const int SettleFrames = 10;
+    private const int AllocationWarmUp = 300;
+    private const int AllocationFrames = 600;
 
     private static readonly int[] WalkerCounts = [0, 30, 60, 120];
     private static readonly int[] BodyCounts = [0, 10, 20, 40, 80];
@@ -69,7 +72,6 @@ public static class SimScaleBench
         city.Frames(120);
         var samples = cases.ToDictionary(c => c, _ => new List<double>());
         var blockMedians = cases.ToDictionary(c => c, _ => new List<double>());
-        var allocated = cases.ToDictionary(c => c, _ => 0L);
         var timer = new Stopwatch();
         var block = new double[BlockFrames - SettleFrames];
         for (var round = 0; round < rounds; round++)
@@ -78,7 +80,6 @@ public static class SimScaleBench
             {
                 city.Select(key.Walkers, key.Bodies);
                 city.Frames(SettleFrames);
-                var before = GC.GetTotalAllocatedBytes(true);
                 for (var i = 0; i < block.Length; i++)
                 {
                     timer.Restart();
@@ -86,7 +87,6 @@ public static class SimScaleBench
                     block[i] = timer.Elapsed.TotalMilliseconds;
                 }
 
-                allocated[key] += GC.GetTotalAllocatedBytes(true) - before;
                 samples[key].AddRange(block);
                 blockMedians[key].Add(FrameStats.Of(block).Median);
             }
@@ -98,7 +98,16 @@ public static class SimScaleBench
             var (median, p95) = FrameStats.Of(samples[key]);
             result.Median[key] = median;
             result.P95[key] = p95;
-            result.BytesPerFrame[key] = (double)allocated[key] / samples[key].Count;
+        }
+
+        // Allocation as the protocol has it: per case, 600 frames after 300 of warm-up.
+        foreach (var key in cases)
+        {
+            city.Select(key.Walkers, key.Bodies);
+            city.Frames(AllocationWarmUp);
+            var before = GC.GetTotalAllocatedBytes(true);
+            city.Frames(AllocationFrames);
+            result.BytesPerFrame[key] = (double)(GC.GetTotalAllocatedBytes(true) - before) / AllocationFrames;
         }
 
         result.WalkerGrowth = Growth(blockMedians[(0, 0)], blockMedians[(60, 0)], blockMedians[(120, 0)]);
