@@ -92,8 +92,12 @@ internal sealed class ScaleCity
         }
 
         var network = scene.FindObjectOfType<RouteNetwork>()!;
+        // One body to a road, the roads nearest the start first: traffic that shares a road drives one
+        // way in its lane, and bodies ping-ponging head-on along one centre line would measure crashes.
         var roads = network.Paths
-            .Where(p => p.Waypoints.Count >= 2 && Vector3.Distance(p.Waypoints[0].Transform.Position, centre) < 250f)
+            .Where(p => p.Waypoints.Count >= 2)
+            .OrderBy(p => Vector3.DistanceSquared(p.Waypoints[0].Transform.Position, centre))
+            .Take(MaxBodies)
             .ToList();
         var prefab = MovingBody.CreatePrefab();
         for (var i = 0; i < MaxBodies; i++)
