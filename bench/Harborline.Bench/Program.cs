@@ -17,6 +17,8 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["combat"] = CombatBench.Run,
     ["minimap"] = Harborline.Bench.Minimap.MinimapBench.Run,
     ["minimap-look"] = Harborline.Bench.Minimap.MinimapLook.Run,
+    ["sim-scale"] = Harborline.Bench.Scale.SimScaleBench.Run,
+    ["spawn"] = Harborline.Bench.Scale.SpawnBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

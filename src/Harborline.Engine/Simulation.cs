@@ -17,6 +17,7 @@ namespace Harborline.Engine;
 public sealed class Simulation : IAdvertisingHost
 {
     private readonly List<Action> sharedStateResets = [];
+    private readonly Action runAdvertising;
     private Scene? activeScene;
     private int generation;
     private bool quit;
@@ -37,6 +38,7 @@ public sealed class Simulation : IAdvertisingHost
         Guard = new CallbackGuard(services.Log, options.RethrowExceptions);
         Scenes = new SceneManager(this);
         Input = new InputMap { Log = services.Log.Log };
+        runAdvertising = () => Services.Advertising.RunDue();
         services.Advertising.Attach(this);
     }
 
@@ -137,7 +139,7 @@ public sealed class Simulation : IAdvertisingHost
         lifecycle.ForEachActive(BehaviourCallbacks.Update, nameof(Behaviour.Update), static b => b.Update());
         LastTimings.Lap(FrameStage.Update, timer);
 
-        scene.Scheduler.RunDue(() => Services.Advertising.RunDue());
+        scene.Scheduler.RunDue(runAdvertising);
         LastTimings.Lap(FrameStage.DueWork, timer);
 
         scene.Animation.Evaluate(Time.DeltaTime);

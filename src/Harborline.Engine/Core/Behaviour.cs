@@ -26,6 +26,9 @@ public abstract class Behaviour : Component
 
     internal IReadOnlyList<Coroutine> RunningCoroutines => coroutines;
 
+    /// <summary>This behaviour's pending delayed calls (the scheduler holds them too).</summary>
+    internal List<DelayedCall> PendingCalls { get; } = [];
+
     /// <summary>The scene this behaviour lives in.</summary>
     protected Scene Scene => GameObject.Scene;
 
@@ -66,19 +69,26 @@ public abstract class Behaviour : Component
     /// <summary>Stops one timed sequence.</summary>
     public void StopCoroutine(Coroutine? coroutine)
     {
-        if (coroutine is not null && coroutine.Owner == this)
+        if (coroutine is not null && coroutine.Owner == this && !coroutine.IsDone)
         {
             coroutine.Stop();
             coroutines.Remove(coroutine);
+            Scene.Scheduler.OnStopped();
         }
     }
 
     /// <summary>Stops every timed sequence of this behaviour.</summary>
     public void StopAllCoroutines()
     {
+        if (coroutines.Count == 0)
+        {
+            return;
+        }
+
         foreach (var coroutine in coroutines)
         {
             coroutine.Stop();
+            Scene.Scheduler.OnStopped();
         }
 
         coroutines.Clear();

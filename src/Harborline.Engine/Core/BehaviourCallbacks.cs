@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Harborline.Engine.Core;
 
@@ -60,10 +61,13 @@ internal static class BehaviourCallbacksCache
             result |= BehaviourCallbacks.AnimatorMove;
         }
 
+        CompileSwitchCallbacks(type);
         return result;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name) => Override(type, name) is not null;
+
+    private static MethodInfo? Override(Type type, string name)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var method in type.GetMethods(Flags))
@@ -71,10 +75,31 @@ internal static class BehaviourCallbacksCache
             if (method.Name == name && method.GetBaseDefinition().DeclaringType == typeof(Behaviour)
                 && method.DeclaringType != typeof(Behaviour))
             {
-                return true;
+                return method;
             }
         }
 
-        return false;
+        return null;
+    }
+
+    /// <summary>
+    /// Compiles, when the type is first attached (at load), the callbacks that run when objects are
+    /// switched on and off or pass into a volume: a district switch reaches hundreds of behaviours at
+    /// once, and the first switch of a process must not stop to compile them one by one.
+    /// </summary>
+    private static void CompileSwitchCallbacks(Type type)
+    {
+        if (type.ContainsGenericParameters)
+        {
+            return;
+        }
+
+        foreach (var name in (ReadOnlySpan<string>)[nameof(Behaviour.OnEnable), nameof(Behaviour.OnDisable), nameof(Behaviour.OnTriggerEnter), nameof(Behaviour.OnTriggerExit)])
+        {
+            if (Override(type, name) is { } method)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
     }
 }

@@ -49,4 +49,43 @@ public sealed class CallbackGuard(IPlatformLog log, bool rethrow)
             log.Log($"Exception in {owner.GetType().Name}.{what} on {owner.GameObject.Path}: {exception}");
         }
     }
+
+    /// <summary>Runs a callback with one argument without allocating a closure.</summary>
+    public void Run<TArg>(Behaviour owner, string what, TArg argument, Action<Behaviour, TArg> callback)
+    {
+        if (Rethrow)
+        {
+            callback(owner, argument);
+            return;
+        }
+
+        try
+        {
+            callback(owner, argument);
+        }
+        catch (Exception exception)
+        {
+            log.Log($"Exception in {owner.GetType().Name}.{what} on {owner.GameObject.Path}: {exception}");
+        }
+    }
+
+    /// <summary>Runs a timed sequence on to its next wait (see <see cref="Timing.Coroutine"/>); a fault ends it.</summary>
+    internal object? Advance(Behaviour owner, Timing.Coroutine coroutine, out bool finished)
+    {
+        if (Rethrow)
+        {
+            return coroutine.Advance(out finished);
+        }
+
+        try
+        {
+            return coroutine.Advance(out finished);
+        }
+        catch (Exception exception)
+        {
+            log.Log($"Exception in {owner.GetType().Name}.timed sequence on {owner.GameObject.Path}: {exception}");
+            finished = true;
+            return null;
+        }
+    }
 }

@@ -76,6 +76,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Called when the component (or its object) is marked for removal, before the end of the frame.</summary>
+    internal virtual void OnMarkedForRemoval()
+    {
+    }
+
     /// <summary>Called when the component is finally removed at the end of the frame.</summary>
     internal virtual void OnRemoved()
     {

@@ -9,6 +9,7 @@ namespace Harborline.Engine.Core;
 public sealed class GameObject
 {
     private readonly List<Component> components = [];
+    private ListView<Component>? componentsView;
     private bool activeSelf = true;
     private int layer;
     private string name;
@@ -68,7 +69,7 @@ public sealed class GameObject
     public Prefab? SourcePrefab { get; internal set; }
 
     /// <summary>Components in attach order.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => componentsView ??= new ListView<Component>(components);
 
     /// <summary>The object's own active flag, set by show/hide.</summary>
     public bool ActiveSelf => activeSelf;
@@ -112,6 +113,7 @@ public sealed class GameObject
         component.GameObject = this;
         component.AttachOrder = Scene.NextOrder();
         components.Add(component);
+        CountIn(component, 1);
         component.OnAttached();
         Scene.Lifecycle.OnComponentAdded(component);
         return component;
@@ -201,7 +203,24 @@ public sealed class GameObject
     /// <inheritdoc />
     public override string ToString() => Path;
 
-    internal void RemoveComponentFromList(Component component) => components.Remove(component);
+    /// <summary>Components that react to the object being switched on or off (behaviours included).</summary>
+    internal int SwitchListeners { get; private set; }
+
+    internal void RemoveComponentFromList(Component component)
+    {
+        if (components.Remove(component))
+        {
+            CountIn(component, -1);
+        }
+    }
+
+    private void CountIn(Component component, int change)
+    {
+        if (component is Behaviour || ComponentHooks.ListensToActivity(component.GetType()))
+        {
+            SwitchListeners += change;
+        }
+    }
 
     internal void RecomputeActiveInHierarchy()
     {

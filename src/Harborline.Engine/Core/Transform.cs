@@ -9,6 +9,7 @@ namespace Harborline.Engine.Core;
 public sealed class Transform
 {
     private readonly List<Transform> children = [];
+    private ListView<Transform>? childrenView;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -25,7 +26,7 @@ public sealed class Transform
     public Transform? Parent { get; private set; }
 
     /// <summary>Children in the order they were attached.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => childrenView ??= new ListView<Transform>(children);
 
     /// <summary>Number of children.</summary>
     public int ChildCount => children.Count;

@@ -81,8 +81,11 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>The corner the agent is heading for.</summary>
     public Vector3 SteeringTarget => HasPath ? Path.Corners[corner] : NextPosition;
 
-    /// <summary>The agent's own position on the mesh.</summary>
-    public Vector3 NextPosition { get; private set; }
+    /// <summary>
+    /// The agent's own position on the mesh. With <see cref="UpdatePosition"/> off, a body that moves
+    /// itself (by its locomotion, say) writes its position here so the agent plans from where it is.
+    /// </summary>
+    public Vector3 NextPosition { get; set; }
 
     private NavMeshData Mesh => mesh ??= NavMesh.Of(Scene);
 

@@ -46,6 +46,8 @@ public sealed class NavMeshData
     /// <summary>The portals leading out of polygon <paramref name="polygon"/>.</summary>
     public IReadOnlyList<NavMeshPortal> PortalsOf(int polygon) => portals[polygon];
 
+    internal NavMeshPortal[] PortalArray(int polygon) => portals[polygon];
+
     /// <summary>The mesh as triangles, two per rectangle (made once, then shared).</summary>
     public NavMeshTriangulation CalculateTriangulation()
     {

@@ -2,26 +2,38 @@ using System.Numerics;
 
 namespace Harborline.Engine.Navigation;
 
-/// <summary>A* over the mesh's polygons, then the funnel over the portals crossed, so every leg stays on the mesh.</summary>
+/// <summary>
+/// A* over the mesh's polygons, then the funnel over the portals crossed, so every leg stays on the mesh.
+/// The search keeps its working sets from one path to the next (one set per thread), so planning
+/// allocates nothing once they have grown to the size of the searches.
+/// </summary>
 internal static class NavMeshPathfinder
 {
+    [ThreadStatic]
+    private static Scratch? scratch;
+
     public static void FindPath(NavMeshData mesh, NavMeshHit start, NavMeshHit end, int areaMask, float clearance, NavMeshPath path)
     {
-        var corridor = SearchCorridor(mesh, start, end, areaMask, out var reached);
+        var work = scratch ??= new Scratch();
+        work.Clear();
+        var corridor = SearchCorridor(mesh, start, end, areaMask, work, out var reached);
         var goal = reached == end.Polygon ? end.Position : mesh.Polygons[reached].ClosestPoint(end.Position);
-        StringPull(mesh, corridor, start.Position, goal, clearance, path);
+        StringPull(mesh, corridor, start.Position, goal, clearance, path, work);
         path.Status = reached == end.Polygon ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
     }
 
     /// <summary>The polygons from start to the goal (or to the reachable polygon nearest to it).</summary>
-    private static List<int> SearchCorridor(NavMeshData mesh, NavMeshHit start, NavMeshHit end, int areaMask, out int reached)
+    private static List<int> SearchCorridor(NavMeshData mesh, NavMeshHit start, NavMeshHit end, int areaMask, Scratch work, out int reached)
     {
         var polygons = mesh.Polygons;
-        var cost = new Dictionary<int, float> { [start.Polygon] = 0f };
-        var entry = new Dictionary<int, Vector3> { [start.Polygon] = start.Position };
-        var parent = new Dictionary<int, int> { [start.Polygon] = -1 };
-        var closed = new HashSet<int>();
-        var open = new PriorityQueue<int, float>();
+        var cost = work.Cost;
+        var entry = work.Entry;
+        var parent = work.Parent;
+        var closed = work.Closed;
+        var open = work.Open;
+        cost[start.Polygon] = 0f;
+        entry[start.Polygon] = start.Position;
+        parent[start.Polygon] = -1;
         open.Enqueue(start.Polygon, Vector3.Distance(start.Position, end.Position));
         reached = start.Polygon;
         var nearest = Vector3.Distance(start.Position, end.Position);
@@ -46,7 +58,7 @@ internal static class NavMeshPathfinder
                 break;
             }
 
-            foreach (var portal in mesh.PortalsOf(current))
+            foreach (var portal in mesh.PortalArray(current))
             {
                 var next = portal.Neighbour;
                 if (closed.Contains(next) || (areaMask & (1 << polygons[next].Area)) == 0)
@@ -69,7 +81,7 @@ internal static class NavMeshPathfinder
             }
         }
 
-        var corridor = new List<int>();
+        var corridor = work.Corridor;
         for (var node = reached; node >= 0; node = parent[node])
         {
             corridor.Add(node);
@@ -80,10 +92,12 @@ internal static class NavMeshPathfinder
     }
 
     /// <summary>The simple funnel: tighten the left and right edges through each portal, emit a corner when they cross.</summary>
-    private static void StringPull(NavMeshData mesh, List<int> corridor, Vector3 start, Vector3 goal, float clearance, NavMeshPath path)
+    private static void StringPull(NavMeshData mesh, List<int> corridor, Vector3 start, Vector3 goal, float clearance, NavMeshPath path, Scratch work)
     {
-        var lefts = new List<Vector3>(corridor.Count + 1) { start };
-        var rights = new List<Vector3>(corridor.Count + 1) { start };
+        var lefts = work.Lefts;
+        var rights = work.Rights;
+        lefts.Add(start);
+        rights.Add(start);
         for (var i = 0; i + 1 < corridor.Count; i++)
         {
             var (left, right) = OrientedPortal(mesh, corridor[i], corridor[i + 1], clearance);
@@ -176,7 +190,7 @@ internal static class NavMeshPathfinder
 
     private static NavMeshPortal FindPortal(NavMeshData mesh, int from, int to)
     {
-        foreach (var portal in mesh.PortalsOf(from))
+        foreach (var portal in mesh.PortalArray(from))
         {
             if (portal.Neighbour == to)
             {
@@ -201,4 +215,35 @@ internal static class NavMeshPathfinder
     private static float Cross2(Vector3 u, Vector3 v) => (u.X * v.Z) - (u.Z * v.X);
 
     private static bool SamePoint(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 1e-5f && MathF.Abs(a.Z - b.Z) < 1e-5f;
+
+    private sealed class Scratch
+    {
+        public Dictionary<int, float> Cost { get; } = [];
+
+        public Dictionary<int, Vector3> Entry { get; } = [];
+
+        public Dictionary<int, int> Parent { get; } = [];
+
+        public HashSet<int> Closed { get; } = [];
+
+        public PriorityQueue<int, float> Open { get; } = new();
+
+        public List<int> Corridor { get; } = [];
+
+        public List<Vector3> Lefts { get; } = [];
+
+        public List<Vector3> Rights { get; } = [];
+
+        public void Clear()
+        {
+            Cost.Clear();
+            Entry.Clear();
+            Parent.Clear();
+            Closed.Clear();
+            Open.Clear();
+            Corridor.Clear();
+            Lefts.Clear();
+            Rights.Clear();
+        }
+    }
 }

@@ -65,20 +65,36 @@ internal sealed class CallbackQueue
             switch (entry.Kind)
             {
                 case Kind.TriggerEnter:
-                    guard.Run(behaviour, nameof(Behaviour.OnTriggerEnter), () => behaviour.OnTriggerEnter(other));
+                    guard.Run(behaviour, nameof(Behaviour.OnTriggerEnter), other, static (b, o) => b.OnTriggerEnter(o));
                     break;
                 case Kind.TriggerStay:
-                    guard.Run(behaviour, nameof(Behaviour.OnTriggerStay), () => behaviour.OnTriggerStay(other));
+                    guard.Run(behaviour, nameof(Behaviour.OnTriggerStay), other, static (b, o) => b.OnTriggerStay(o));
                     break;
                 case Kind.TriggerExit:
-                    guard.Run(behaviour, nameof(Behaviour.OnTriggerExit), () => behaviour.OnTriggerExit(other));
+                    guard.Run(behaviour, nameof(Behaviour.OnTriggerExit), other, static (b, o) => b.OnTriggerExit(o));
                     break;
                 default:
-                    var collision = entry.Collision!;
-                    guard.Run(behaviour, nameof(Behaviour.OnCollisionEnter), () => behaviour.OnCollisionEnter(collision));
+                    guard.Run(behaviour, nameof(Behaviour.OnCollisionEnter), entry.Collision!, static (b, c) => b.OnCollisionEnter(c));
                     break;
             }
         }
+    }
+
+    /// <summary>True when a collision on <paramref name="side"/> would reach any behaviour (so it is worth building).</summary>
+    public static bool WantsCollisions(Collider side) =>
+        Wants(side.GameObject) || (side.Owner?.GameObject is { } body && body != side.GameObject && Wants(body));
+
+    private static bool Wants(GameObject gameObject)
+    {
+        foreach (var component in gameObject.Components)
+        {
+            if (component is Behaviour behaviour && (behaviour.Callbacks & BehaviourCallbacks.Collisions) != 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Collect(GameObject gameObject, BehaviourCallbacks needed)

@@ -56,7 +56,7 @@ public abstract class Collider : Component
         get
         {
             World.SyncPending();
-            if (!InPhysics || Shapes.Count == 0)
+            if (!Live || Shapes.Count == 0)
             {
                 var pivot = Transform.Position;
                 return Bounds.FromMinMax(pivot, pivot);
@@ -95,6 +95,20 @@ public abstract class Collider : Component
 
     internal bool InPhysics { get; set; }
 
+    /// <summary>Static geometry in the solver that was synced while switched off: switching it on takes the full sync.</summary>
+    internal bool ChangedWhileOff { get; set; }
+
+    /// <summary>In the solver and taking part (static geometry stays in the solver while switched off).</summary>
+    internal bool Live => InPhysics && ShouldExist;
+
+    /// <summary>Place in the world's collider list, for removal in constant time.</summary>
+    internal int ListIndex { get; set; } = -1;
+
+    /// <summary>Place in the trigger pass's list of static or of moving triggers.</summary>
+    internal int TriggerIndex { get; set; } = -1;
+
+    internal bool TriggerListIsStatic { get; set; }
+
     internal bool IsTriggerInPhysics { get; set; }
 
     internal int PhysicsLayer { get; set; }
@@ -120,9 +134,11 @@ public abstract class Collider : Component
 
     internal override void OnAttached() => World.Register(this);
 
-    internal override void OnEnabledChanged() => World.MarkDirty(this);
+    internal override void OnEnabledChanged() => World.OnSwitched(this);
 
-    internal override void OnHierarchyActiveChanged(bool active) => World.MarkDirty(this);
+    internal override void OnHierarchyActiveChanged(bool active) => World.OnSwitched(this);
+
+    internal override void OnMarkedForRemoval() => World.MarkDirty(this);
 
     internal override void OnRemoved() => World.Unregister(this);
 

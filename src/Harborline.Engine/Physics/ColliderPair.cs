@@ -17,5 +17,5 @@ internal readonly record struct ColliderPair(Collider A, int IncarnationA, Colli
     }
 
     /// <summary>True when <paramref name="side"/> still exists as the collider this pair was made with.</summary>
-    public static bool StillHere(Collider side, int incarnation) => side.InPhysics && side.Incarnation == incarnation;
+    public static bool StillHere(Collider side, int incarnation) => side.Live && side.Incarnation == incarnation;
 }

@@ -149,23 +149,42 @@ internal sealed class ContactTracker
                 end++;
             }
 
-            if (current.Contains(pair))
+            // A collision is built only for a side whose behaviours want one: walking over pavement makes
+            // new contacts all the time, and nobody listening must cost nothing.
+            var wantsA = CallbackQueue.WantsCollisions(pair.A);
+            var wantsB = CallbackQueue.WantsCollisions(pair.B);
+            if (current.Contains(pair) && (wantsA || wantsB))
             {
-                var forA = new ContactPoint[end - start];
-                var forB = new ContactPoint[end - start];
+                var forA = wantsA ? new ContactPoint[end - start] : [];
+                var forB = wantsB ? new ContactPoint[end - start] : [];
                 var impulseOnA = Vector3.Zero;
                 for (var i = start; i < end; i++)
                 {
                     var sample = samples[i];
-                    forA[i - start] = new ContactPoint(sample.Point, sample.NormalTowardA, sample.Separation, pair.A, pair.B);
-                    forB[i - start] = new ContactPoint(sample.Point, -sample.NormalTowardA, sample.Separation, pair.B, pair.A);
+                    if (wantsA)
+                    {
+                        forA[i - start] = new ContactPoint(sample.Point, sample.NormalTowardA, sample.Separation, pair.A, pair.B);
+                    }
+
+                    if (wantsB)
+                    {
+                        forB[i - start] = new ContactPoint(sample.Point, -sample.NormalTowardA, sample.Separation, pair.B, pair.A);
+                    }
+
                     impulseOnA += sample.NormalTowardA * sample.Impulse;
                 }
 
                 var velocityA = VelocityOf(pair.A);
                 var velocityB = VelocityOf(pair.B);
-                queue.AddCollision(pair.A, new Collision(pair.B, velocityB - velocityA, impulseOnA, forA));
-                queue.AddCollision(pair.B, new Collision(pair.A, velocityA - velocityB, -impulseOnA, forB));
+                if (wantsA)
+                {
+                    queue.AddCollision(pair.A, new Collision(pair.B, velocityB - velocityA, impulseOnA, forA));
+                }
+
+                if (wantsB)
+                {
+                    queue.AddCollision(pair.B, new Collision(pair.A, velocityA - velocityB, -impulseOnA, forB));
+                }
             }
 
             start = end;

@@ -4,8 +4,9 @@ namespace Harborline.Engine.Physics;
 
 /// <summary>
 /// Which layers collide with which, and the solver's pair filter built on it. The filter also keeps
-/// trigger shapes (the engine tests triggers itself) and static–static pairs out of the solver. It runs
-/// on the solver's worker threads and only reads fields that change between steps.
+/// trigger shapes (the engine tests triggers itself), switched-off static geometry and static–static pairs
+/// out of the solver. It runs on the solver's worker threads and only reads fields that change
+/// between steps.
 /// </summary>
 internal sealed class LayerMatrix : IBroadPhaseFilter
 {
@@ -43,6 +44,7 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
         // Two pieces of static geometry never touch; dropping the pair early saves the solver the work.
         return (first.StaticBody is null || second.StaticBody is null)
             && !first.IsTriggerInPhysics && !second.IsTriggerInPhysics
+            && first.ShouldExist && second.ShouldExist
             && Collides(first.PhysicsLayer, second.PhysicsLayer);
     }
 

@@ -186,7 +186,7 @@ public sealed partial class PhysicsWorld
         proxy is IColliderShape { Owner: var collider } && Accepts(collider, queryMask, queryTriggers);
 
     private static bool Accepts(Collider collider, int layerMask, QueryTriggers triggers) =>
-        collider.InPhysics
+        collider.Live
         && collider.ShouldExist
         && LayerMask.Contains(layerMask, collider.PhysicsLayer)
         && (triggers == QueryTriggers.Collide || !collider.IsTriggerInPhysics);

@@ -5,8 +5,11 @@ using Jitter2.Dynamics;
 namespace Harborline.Engine.Physics;
 
 /// <summary>
-/// Keeping the solver in step with the scene. Components only mark themselves; the work happens here,
-/// before each step and before each query, in the order the changes came in.
+/// Keeping the solver in step with the scene. Components only mark themselves (on attach, enable,
+/// activation, removal, shape, mass and pose changes); the work happens here, before each step and
+/// before each query, in the order the changes came in, and costs what changed, not what exists.
+/// Static geometry that is switched off stays in the solver: the pair filter, the queries and the
+/// trigger pass skip it, so showing and hiding a district moves no bodies in or out of the world.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -16,14 +19,19 @@ public sealed partial class PhysicsWorld
     private readonly List<Rigidbody> bodies = [];
     private readonly List<Collider> dirtyColliders = [];
     private readonly List<Rigidbody> dirtyBodies = [];
+    private readonly List<Rigidbody> massDirtyBodies = [];
     private readonly List<Rigidbody> movedBodies = [];
     private readonly List<Transform> movedTransforms = [];
+    private readonly List<Collider> detached = [];
+    private readonly List<Jitter2.Dynamics.Arbiter> droppedContacts = [];
     private readonly Dictionary<ulong, IColliderShape> shapesById = [];
-    private bool hasUnregistered;
+    private bool hasUnregisteredBody;
+    private bool staticSwitched;
 
     internal void Register(Collider collider)
     {
         collider.Registered = true;
+        collider.ListIndex = colliders.Count;
         colliders.Add(collider);
         MarkDirty(collider);
     }
@@ -38,15 +46,23 @@ public sealed partial class PhysicsWorld
     internal void Unregister(Collider collider)
     {
         collider.Registered = false;
-        hasUnregistered = true;
         MarkDirty(collider);
     }
 
     internal void Unregister(Rigidbody body)
     {
         body.Registered = false;
-        hasUnregistered = true;
+        hasUnregisteredBody = true;
         MarkDirty(body);
+    }
+
+    internal void MarkMassDirty(Rigidbody body)
+    {
+        if (!disposed && !body.MassDirty)
+        {
+            body.MassDirty = true;
+            massDirtyBodies.Add(body);
+        }
     }
 
     internal void MarkDirty(Collider collider)
@@ -90,47 +106,68 @@ public sealed partial class PhysicsWorld
             SyncColliders();
         }
 
-        foreach (var body in bodies)
+        if (massDirtyBodies.Count > 0)
         {
-            if (body.MassDirty)
+            for (var i = 0; i < massDirtyBodies.Count; i++)
             {
-                body.UpdateMassProperties();
+                var body = massDirtyBodies[i];
+                if (body.MassDirty)
+                {
+                    body.UpdateMassProperties();
+                }
             }
+
+            massDirtyBodies.Clear();
         }
 
-        foreach (var body in movedBodies)
+        if (movedBodies.Count > 0)
         {
-            body.QueuedForMove = false;
-            body.OnTransformMovedByCode();
+            for (var i = 0; i < movedBodies.Count; i++)
+            {
+                var body = movedBodies[i];
+                body.QueuedForMove = false;
+                body.OnTransformMovedByCode();
+            }
+
+            movedBodies.Clear();
         }
 
-        movedBodies.Clear();
-        if (hasUnregistered)
+        if (detached.Count > 0)
         {
-            hasUnregistered = false;
-            colliders.RemoveAll(static c => !c.Registered && !c.InPhysics);
+            Forget(detached);
+        }
+
+        if (staticSwitched)
+        {
+            DropContactsWithSwitchedOff();
+        }
+
+        if (hasUnregisteredBody)
+        {
+            hasUnregisteredBody = false;
             bodies.RemoveAll(static b => !b.Registered && b.Body is null);
         }
     }
 
-    /// <summary>Removal only sets a flag, so once per step every component is checked against its state in the solver.</summary>
-    private void ScanForChanges()
+    /// <summary>Drops colliders that were removed and have left the solver, each in constant time.</summary>
+    private void Forget(List<Collider> gone)
     {
-        foreach (var collider in colliders)
+        foreach (var collider in gone)
         {
-            if (collider.ShouldExist != collider.InPhysics)
+            var index = collider.ListIndex;
+            if (collider.Registered || collider.InPhysics || index < 0)
             {
-                MarkDirty(collider);
+                continue;
             }
+
+            var last = colliders[^1];
+            colliders[index] = last;
+            last.ListIndex = index;
+            colliders.RemoveAt(colliders.Count - 1);
+            collider.ListIndex = -1;
         }
 
-        foreach (var body in bodies)
-        {
-            if (body.ShouldExist != (body.Body is not null))
-            {
-                MarkDirty(body);
-            }
-        }
+        gone.Clear();
     }
 
     private void TakeMovedTransforms()
@@ -138,6 +175,11 @@ public sealed partial class PhysicsWorld
         foreach (var transform in movedTransforms)
         {
             transform.MovedSincePhysicsSync = false;
+            if (!FinitePoses.IsFinite(transform.Position, transform.Rotation)
+                && transform.GameObject.GetComponent<Rigidbody>() is { Registered: true, Body: not null } placed)
+            {
+                placed.PutBackAtLastFinitePose("was placed");
+            }
 
             // Indexed on purpose: every posed bone lands here each frame, and a foreach over the
             // read-only list would box an enumerator per bone.
@@ -205,7 +247,7 @@ public sealed partial class PhysicsWorld
 
     private void Sync(Collider collider)
     {
-        if (!collider.Registered || !collider.ShouldExist)
+        if (!collider.Registered)
         {
             if (collider.InPhysics)
             {
@@ -213,6 +255,37 @@ public sealed partial class PhysicsWorld
             }
 
             collider.Existing = false;
+            detached.Add(collider);
+            return;
+        }
+
+        if (!collider.ShouldExist)
+        {
+            collider.Existing = false;
+            if (collider.StaticBody is not null && !collider.IsMarkedForRemoval)
+            {
+                // Static as of its last sync (a body added above it since marks it again once that body
+                // exists): it stays in the solver, and when it is switched on it takes the full path below.
+                collider.ChangedWhileOff = true;
+                DropContacts(collider.StaticBody);
+            }
+            else if (collider.InPhysics)
+            {
+                Detach(collider);
+            }
+            else if (collider.AttachedRigidbody is null && !collider.IsMarkedForRemoval)
+            {
+                BuildSwitchedOff(collider);
+            }
+
+            return;
+        }
+
+        var transform = collider.Transform;
+        if (!FinitePoses.IsFinite(transform.Position, transform.Rotation) || !FinitePoses.IsFinite(transform.LossyScale))
+        {
+            // Keep what the solver has; the shapes follow again once the object is placed somewhere real.
+            ReportNonFinite(collider.GameObject, collider.Order, "was placed at a non-finite pose; its collider stays where it was");
             return;
         }
 
@@ -242,6 +315,12 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        if (collider.ChangedWhileOff)
+        {
+            collider.ChangedWhileOff = false;
+            triggers.OnStaticTriggersChanged();
+        }
+
         if (collider.StaticBody is { } staticBody)
         {
             PlaceStaticBody(collider, staticBody);
@@ -259,7 +338,11 @@ public sealed partial class PhysicsWorld
             WakeAround(collider.StaticBody ?? owner!.Body!);
             if (owner is not null)
             {
-                owner.MassDirty = true;
+                MarkMassDirty(owner);
+            }
+            else if (collider.IsTriggerInPhysics)
+            {
+                triggers.OnStaticTriggersChanged();
             }
         }
         else
@@ -296,7 +379,7 @@ public sealed partial class PhysicsWorld
             }
 
             owner.Colliders.Add(collider);
-            owner.MassDirty = true;
+            MarkMassDirty(owner);
             body.SetActivationState(true);
         }
         else
@@ -327,6 +410,94 @@ public sealed partial class PhysicsWorld
         collider.BuiltFrame = frame;
         collider.BuiltVersion = collider.Version;
         collider.ForceRebuild = false;
+        if (collider.IsTrigger)
+        {
+            triggers.Add(collider);
+        }
+    }
+
+    /// <summary>
+    /// Static geometry switched off before it was ever built is built now (at load, for the districts
+    /// that start hidden), so that switching it on later builds nothing.
+    /// </summary>
+    private void BuildSwitchedOff(Collider collider)
+    {
+        var transform = collider.Transform;
+        if (FinitePoses.IsFinite(transform.Position, transform.Rotation) && FinitePoses.IsFinite(transform.LossyScale))
+        {
+            Attach(collider, null, FrameOf(collider, null));
+        }
+    }
+
+    /// <summary>
+    /// A static collider in the solver was switched on or off by its object or its own flag. The pair
+    /// filter, the queries and the trigger pass read its state as it is, so nothing is rebuilt: a
+    /// district of a few thousand colliders switches by flags. Only the contacts that bodies keep with
+    /// what went off must go before the next step. Anything else goes through the full sync.
+    /// </summary>
+    internal void OnSwitched(Collider collider)
+    {
+        if (collider.StaticBody is not null && collider.Registered && !collider.ChangedWhileOff
+            && !collider.QueuedForSync && !collider.IsMarkedForRemoval)
+        {
+            staticSwitched = true;
+            return;
+        }
+
+        MarkDirty(collider);
+    }
+
+    /// <summary>Drops the contacts bodies keep with static geometry that is switched off (and wakes those bodies).</summary>
+    private void DropContactsWithSwitchedOff()
+    {
+        staticSwitched = false;
+        foreach (var rigidbody in bodies)
+        {
+            if (rigidbody.Body is not { } body)
+            {
+                continue;
+            }
+
+            foreach (var arbiter in body.Contacts)
+            {
+                var other = arbiter.Body1 == body ? arbiter.Body2 : arbiter.Body1;
+                if (other.Tag is Collider { StaticBody: not null } collider && !collider.ShouldExist)
+                {
+                    droppedContacts.Add(arbiter);
+                }
+            }
+        }
+
+        RemoveDropped();
+    }
+
+    private void DropContacts(RigidBody staticBody)
+    {
+        WakeAround(staticBody);
+        foreach (var arbiter in staticBody.Contacts)
+        {
+            droppedContacts.Add(arbiter);
+        }
+
+        RemoveDropped();
+    }
+
+    private void RemoveDropped()
+    {
+        foreach (var arbiter in droppedContacts)
+        {
+            foreach (var side in (ReadOnlySpan<RigidBody>)[arbiter.Body1, arbiter.Body2])
+            {
+                if (side.MotionType != MotionType.Static)
+                {
+                    side.SetActivationState(true);
+                }
+            }
+
+            world.Remove(arbiter);
+        }
+
+        droppedContacts.Clear();
     }
 
     private void Detach(Collider collider)
@@ -351,16 +522,22 @@ public sealed partial class PhysicsWorld
             }
 
             collider.Owner.Colliders.Remove(collider);
-            collider.Owner.MassDirty = true;
+            MarkMassDirty(collider.Owner);
             body.SetActivationState(true);
+        }
+
+        if (collider.IsTriggerInPhysics)
+        {
+            triggers.Remove(collider);
         }
 
         collider.Shapes.Clear();
         collider.Owner = null;
         collider.InPhysics = false;
+        collider.ChangedWhileOff = false;
     }
 
-    private static void PlaceStaticBody(Collider collider, RigidBody body)
+    private void PlaceStaticBody(Collider collider, RigidBody body)
     {
         var position = collider.Transform.Position.ToJitter();
         var orientation = collider.Transform.Rotation.ToJitter();
@@ -372,6 +549,10 @@ public sealed partial class PhysicsWorld
         body.Position = position;
         body.Orientation = orientation;
         WakeAround(body);
+        if (collider.IsTriggerInPhysics)
+        {
+            triggers.OnStaticTriggersChanged();
+        }
     }
 
     /// <summary>Bodies resting on something that moves or goes away must notice.</summary>

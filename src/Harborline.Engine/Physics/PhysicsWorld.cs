@@ -28,6 +28,8 @@ public sealed partial class PhysicsWorld
     private readonly ContactTracker contacts = new();
     private readonly CallbackQueue callbacks = new();
     private readonly List<Rigidbody> writeOrder = [];
+    private readonly Dictionary<long, long> nonFiniteReports = [];
+    private long stepCount;
     private bool disposed;
 
     internal PhysicsWorld(Scene scene)
@@ -40,12 +42,18 @@ public sealed partial class PhysicsWorld
             Gravity = default,
             BroadPhaseFilter = layers,
         };
+
+        // Compiled now rather than in the frame of the first district switch.
+        DropContactsWithSwitchedOff();
     }
 
     /// <summary>The acceleration of every body that uses gravity (m/s²).</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     internal Scene Scene { get; }
+
+    /// <summary>Bodies the solver holds (parked static geometry included), for tests and diagnostics.</summary>
+    internal int SolverBodyCount => disposed ? 0 : world.RigidBodies.Count;
 
     /// <summary>Makes layers <paramref name="a"/> and <paramref name="b"/> pass through each other (or collide again).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
@@ -85,7 +93,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        ScanForChanges();
+        stepCount++;
         SyncPending();
         foreach (var body in bodies)
         {
@@ -107,9 +115,23 @@ public sealed partial class PhysicsWorld
         }
 
         WriteBackPoses();
-        triggers.Update(world.DynamicTree, colliders, callbacks);
+        triggers.Update(world.DynamicTree, bodies, callbacks);
         contacts.Update(bodies, shapesById, callbacks);
         callbacks.Deliver(Scene.Simulation.Guard);
+    }
+
+    /// <summary>One log line per incident: a body that stays broken step after step is reported once.</summary>
+    internal void ReportNonFinite(Rigidbody body, string how) =>
+        ReportNonFinite(body.GameObject, body.Order, $"{how} with a non-finite pose or velocity; put back at its last finite pose, at rest");
+
+    internal void ReportNonFinite(GameObject gameObject, long order, string what)
+    {
+        var known = nonFiniteReports.TryGetValue(order, out var lastStep);
+        nonFiniteReports[order] = stepCount;
+        if (!known || stepCount - lastStep > 1)
+        {
+            Scene.Simulation.Services.Log.Log($"Physics: '{gameObject.Path}' {what}.");
+        }
     }
 
     internal void OnLayerChanged(GameObject gameObject)

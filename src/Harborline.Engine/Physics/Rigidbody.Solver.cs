@@ -121,10 +121,37 @@ public sealed partial class Rigidbody
 
         var position = Transform.Position;
         var rotation = Transform.Rotation;
+        if (!FinitePoses.IsFinite(position, rotation))
+        {
+            PutBackAtLastFinitePose("was placed");
+            return;
+        }
+
         Body.Position = position.ToJitter();
         Body.Orientation = rotation.ToJitter();
         Body.SetActivationState(true);
         SnapPoses(position, rotation);
+    }
+
+    /// <summary>
+    /// The body went non-finite (absurd input, an overflowing force): back to its pose after the last
+    /// good step, at rest, with one log line per incident.
+    /// </summary>
+    internal void PutBackAtLastFinitePose(string how)
+    {
+        var body = Body!;
+        body.Position = CurrentPosition.ToJitter();
+        body.Orientation = CurrentRotation.ToJitter();
+        ref var state = ref body.Data;
+        state.Velocity = default;
+        state.AngularVelocity = default;
+        ClearPending();
+        hasMovePosition = hasMoveRotation = false;
+        StepStartVelocity = Vector3.Zero;
+        PreviousPosition = CurrentPosition;
+        PreviousRotation = CurrentRotation;
+        Transform.SetWorldPoseFromPhysics(CurrentPosition, CurrentRotation);
+        World.ReportNonFinite(this, how);
     }
 
     internal void BeginStep(float dt, Vector3 gravity)
@@ -136,6 +163,12 @@ public sealed partial class Rigidbody
         {
             DriveKinematic(body, dt);
             StepStartVelocity = body.Velocity.ToNumerics();
+            return;
+        }
+
+        if ((hasMovePosition && !FinitePoses.IsFinite(movePosition)) || (hasMoveRotation && !FinitePoses.IsFinite(moveRotation)))
+        {
+            PutBackAtLastFinitePose("was moved");
             return;
         }
 
@@ -174,6 +207,11 @@ public sealed partial class Rigidbody
             + (ApplyInverseInertia(pendingTorque) + pendingAngularAcceleration) * dt;
         linear *= MathF.Max(0f, 1f - drag * dt) * LinearFreedom(constraints);
         angular *= MathF.Max(0f, 1f - angularDrag * dt) * AngularFreedom(constraints);
+        if (!FinitePoses.IsFinite(linear) || !FinitePoses.IsFinite(angular))
+        {
+            PutBackAtLastFinitePose("was pushed");
+            return;
+        }
 
         // The velocity setters restart the solver's sleep timer, so a resting body under gravity would
         // never sleep; write the raw state instead (outside the step, as the solver allows).
@@ -211,6 +249,13 @@ public sealed partial class Rigidbody
 
         var position = body.Position.ToNumerics();
         var rotation = body.Orientation.ToNumerics();
+        if (!FinitePoses.IsFinite(position, rotation)
+            || !FinitePoses.IsFinite(body.Velocity.ToNumerics()) || !FinitePoses.IsFinite(body.AngularVelocity.ToNumerics()))
+        {
+            PutBackAtLastFinitePose("went out of range in the solver");
+            return;
+        }
+
         if (position != CurrentPosition || rotation != CurrentRotation)
         {
             Transform.SetWorldPoseFromPhysics(position, rotation);
@@ -225,6 +270,13 @@ public sealed partial class Rigidbody
         ClearPending();
         kinematicPosition = hasMovePosition ? movePosition : Transform.Position;
         kinematicRotation = hasMoveRotation ? moveRotation : Transform.Rotation;
+        if (!FinitePoses.IsFinite(kinematicPosition, kinematicRotation))
+        {
+            kinematicPosition = CurrentPosition;
+            kinematicRotation = CurrentRotation;
+            PutBackAtLastFinitePose("was sent");
+            return;
+        }
 
         // Compared with the last pose rather than flagged by code moves: a kinematic body under a
         // dynamic parent is carried along by the parent's write-back, which no one reports.

@@ -275,5 +275,7 @@ public sealed partial class Rigidbody : Component
 
     internal override void OnHierarchyActiveChanged(bool active) => World.MarkDirty(this);
 
+    internal override void OnMarkedForRemoval() => World.MarkDirty(this);
+
     internal override void OnRemoved() => World.Unregister(this);
 }

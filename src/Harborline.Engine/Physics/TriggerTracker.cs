@@ -1,27 +1,88 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Harborline.Engine.Physics;
 
 /// <summary>
 /// Finds, after every step, which colliders overlap which trigger volumes — by the engine's own
-/// spatial query, so sleeping bodies and static volumes work alike — and turns the difference with the
+/// spatial tests, so sleeping bodies and static volumes work alike — and turns the difference with the
 /// previous step into enter, stay and exit callbacks. A pair needs a rigid body (kinematic counts) on at
-/// least one side, two different bodies, and layers that collide.
+/// least one side, two different bodies, and layers that collide. Static triggers are paired only with
+/// the colliders of bodies, through a coarse grid of where the static triggers lie; a trigger that moves
+/// with a body looks around itself in the solver's tree. Two static colliders are never tested.
 /// </summary>
 internal sealed class TriggerTracker(LayerMatrix layers)
 {
+    private readonly List<Collider> movingTriggers = [];
+    private readonly List<Collider> staticTriggers = [];
+    private readonly StaticTriggerGrid grid = new();
     private readonly List<IDynamicTreeProxy> candidates = [];
     private readonly List<ColliderPair> events = [];
     private HashSet<ColliderPair> previous = [];
     private HashSet<ColliderPair> current = [];
+    private bool staticChanged;
 
-    public void Update(DynamicTree tree, List<Collider> colliders, CallbackQueue queue)
+    public void Add(Collider trigger)
+    {
+        var list = trigger.Owner is null ? staticTriggers : movingTriggers;
+        trigger.TriggerIndex = list.Count;
+        trigger.TriggerListIsStatic = trigger.Owner is null;
+        list.Add(trigger);
+        staticChanged |= trigger.Owner is null;
+    }
+
+    public void Remove(Collider trigger)
+    {
+        var index = trigger.TriggerIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var list = trigger.TriggerListIsStatic ? staticTriggers : movingTriggers;
+        var last = list[^1];
+        list[index] = last;
+        last.TriggerIndex = index;
+        list.RemoveAt(list.Count - 1);
+        trigger.TriggerIndex = -1;
+        staticChanged |= trigger.TriggerListIsStatic;
+    }
+
+    /// <summary>A static trigger moved, changed size, was parked or came back.</summary>
+    public void OnStaticTriggersChanged() => staticChanged = true;
+
+    public void Update(DynamicTree tree, List<Rigidbody> bodies, CallbackQueue queue)
     {
         current.Clear();
-        foreach (var trigger in colliders)
+        if (staticChanged)
         {
-            if (trigger.InPhysics && trigger.IsTriggerInPhysics)
+            staticChanged = false;
+            grid.Rebuild(staticTriggers);
+        }
+
+        if (!grid.IsEmpty)
+        {
+            foreach (var body in bodies)
+            {
+                if (body.Body is null)
+                {
+                    continue;
+                }
+
+                foreach (var collider in body.Colliders)
+                {
+                    if (collider.Live)
+                    {
+                        PairWithStaticTriggers(collider);
+                    }
+                }
+            }
+        }
+
+        foreach (var trigger in movingTriggers)
+        {
+            if (trigger.Live)
             {
                 CollectOverlaps(tree, trigger);
             }
@@ -46,6 +107,59 @@ internal sealed class TriggerTracker(LayerMatrix layers)
     {
         previous.Clear();
         current.Clear();
+        movingTriggers.Clear();
+        staticTriggers.Clear();
+        grid.Rebuild(staticTriggers);
+    }
+
+    private void PairWithStaticTriggers(Collider moving)
+    {
+        foreach (var shape in moving.Shapes)
+        {
+            var box = shape.WorldBoundingBox;
+            var cells = grid.CellsOf(box);
+            for (var x = cells.MinX; x <= cells.MaxX; x++)
+            {
+                for (var z = cells.MinZ; z <= cells.MaxZ; z++)
+                {
+                    if (grid.At(x, z) is not { } inCell)
+                    {
+                        continue;
+                    }
+
+                    foreach (var trigger in inCell)
+                    {
+                        if (trigger.Live && layers.Collides(trigger.PhysicsLayer, moving.PhysicsLayer))
+                        {
+                            TryPair(trigger, moving, shape, box);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private void TryPair(Collider trigger, Collider moving, RigidBodyShape movingShape, in JBoundingBox movingBox)
+    {
+        var pair = ColliderPair.Of(trigger, moving);
+        if (current.Contains(pair))
+        {
+            return;
+        }
+
+        foreach (var triggerShape in trigger.Shapes)
+        {
+            if (JBoundingBox.Disjoint(triggerShape.WorldBoundingBox, movingBox))
+            {
+                continue;
+            }
+
+            if (Overlaps(triggerShape, movingShape))
+            {
+                current.Add(pair);
+                return;
+            }
+        }
     }
 
     private void CollectOverlaps(DynamicTree tree, Collider trigger)
@@ -57,19 +171,18 @@ internal sealed class TriggerTracker(LayerMatrix layers)
             tree.Query(candidates, box);
             foreach (var proxy in candidates)
             {
-                if (proxy is not IColliderShape { Owner: var other } || other == trigger || !other.InPhysics)
+                if (proxy is not IColliderShape { Owner: var other } || other == trigger || !other.Live)
                 {
                     continue;
                 }
 
-                // Two triggers find each other twice; the one created first does the test.
-                if (other.IsTriggerInPhysics && other.Order < trigger.Order)
+                // Static triggers found this one in their own pass; of two moving triggers, the one created first tests.
+                if (other.IsTriggerInPhysics && (other.Owner is null || other.Order < trigger.Order))
                 {
                     continue;
                 }
 
-                if ((trigger.Owner is null && other.Owner is null) || trigger.Owner == other.Owner
-                    || !layers.Collides(trigger.PhysicsLayer, other.PhysicsLayer))
+                if (trigger.Owner == other.Owner || !layers.Collides(trigger.PhysicsLayer, other.PhysicsLayer))
                 {
                     continue;
                 }
@@ -81,6 +194,8 @@ internal sealed class TriggerTracker(LayerMatrix layers)
                 }
             }
         }
+
+        candidates.Clear();
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

@@ -14,8 +14,10 @@ namespace Harborline.Engine.Scenes;
 public sealed class Scene
 {
     private readonly List<GameObject> objects = [];
+    private ListView<GameObject>? objectsView;
     private readonly Dictionary<string, List<GameObject>> byName = new(StringComparer.Ordinal);
     private long order;
+    private PrefabPools? pools;
 
     internal Scene(Simulation simulation, string name, int buildIndex, int generation)
     {
@@ -62,9 +64,11 @@ public sealed class Scene
     public bool IsUnloaded { get; internal set; }
 
     /// <summary>Every object in creation order, removed ones excluded after the frame they were removed in.</summary>
-    public IReadOnlyList<GameObject> Objects => objects;
+    public ListView<GameObject> Objects => objectsView ??= new ListView<GameObject>(objects);
 
     internal Scheduler Scheduler { get; }
+
+    private PrefabPools Pools => pools ??= new PrefabPools(this);
 
     internal SceneLifecycle Lifecycle { get; }
 
@@ -137,6 +141,24 @@ public sealed class Scene
 
         return copy;
     }
+
+    /// <summary>
+    /// A copy of <paramref name="prefab"/> from the scene's pool, shown and placed; a new copy when the
+    /// pool is empty. The first spawn of a pooled copy runs its created and enabled callbacks at once,
+    /// like <see cref="Instantiate(Prefab, Vector3, Quaternion, Transform?)"/>; a reused copy gets its
+    /// enabled callback again (and resets itself there).
+    /// </summary>
+    public GameObject Spawn(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Pools.Spawn(prefab, position, rotation, parent);
+
+    /// <summary>Hides a copy spawned from a prefab and keeps it for the next <see cref="Spawn"/> of that prefab.</summary>
+    public void Despawn(GameObject copy) => Pools.Despawn(copy);
+
+    /// <summary>Builds <paramref name="count"/> inactive copies into the pool now (at load), so spawning in play builds nothing.</summary>
+    public void Prewarm(Prefab prefab, int count) => Pools.Prewarm(prefab, count);
+
+    /// <summary>Copies of <paramref name="prefab"/> waiting in the pool.</summary>
+    public int PooledCount(Prefab prefab) => Pools.IdleCount(prefab);
 
     /// <summary>Finds an active object by name, by absolute path ("/Cameras/Main Camera") or by a relative path.</summary>
     public GameObject? Find(string nameOrPath)

@@ -13,7 +13,7 @@ internal sealed class SceneLifecycle(Scene scene)
     private readonly List<Component> batchAdded = [];
     private readonly List<GameObject> objectRemovals = [];
     private readonly List<Component> componentRemovals = [];
-    private readonly List<(GameObject Node, bool Active)> changedNodes = [];
+    private readonly Stack<List<(GameObject Node, bool Active)>> changedPool = new();
     private Behaviour[] snapshot = [];
     private int batchDepth;
 
@@ -131,6 +131,7 @@ internal sealed class SceneLifecycle(Scene scene)
     {
         component.IsMarkedForRemoval = true;
         componentRemovals.Add(component);
+        component.OnMarkedForRemoval();
     }
 
     /// <summary>Stage 11: disabled then destroyed callbacks of everything marked, then the objects go.</summary>
@@ -221,6 +222,7 @@ internal sealed class SceneLifecycle(Scene scene)
         foreach (var component in gameObject.Components)
         {
             component.IsMarkedForRemoval = true;
+            component.OnMarkedForRemoval();
         }
 
         foreach (var child in gameObject.Transform.Children)
@@ -315,27 +317,42 @@ internal sealed class SceneLifecycle(Scene scene)
 
     private void Propagate(GameObject gameObject)
     {
-        changedNodes.Clear();
-        CollectChanges(gameObject);
-        if (changedNodes.Count == 0)
+        // Behaviours' disabled and enabled callbacks may switch objects again: each pass has its own list.
+        var changed = changedPool.Count > 0 ? changedPool.Pop() : [];
+        CollectChanges(gameObject, changed);
+        if (changed.Count == 0)
         {
+            changedPool.Push(changed);
             return;
         }
 
-        var changes = changedNodes.ToArray();
-        foreach (var (node, active) in changes)
+        foreach (var (node, active) in changed)
         {
-            foreach (var component in node.Components.ToArray())
+            if (node.SwitchListeners == 0)
             {
-                component.OnHierarchyActiveChanged(active);
+                continue;
+            }
+
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                components[i].OnHierarchyActiveChanged(active);
             }
         }
 
-        foreach (var (node, active) in changes)
+        foreach (var (node, active) in changed)
         {
-            foreach (var component in node.Components.ToArray())
+            if (node.SwitchListeners == 0)
             {
-                if (component is not Behaviour behaviour || behaviour.IsMarkedForRemoval)
+                continue;
+            }
+
+            // Components added by these callbacks come after the count and have had their own.
+            var components = node.Components;
+            var count = components.Count;
+            for (var i = 0; i < count && i < components.Count; i++)
+            {
+                if (components[i] is not Behaviour behaviour || behaviour.IsMarkedForRemoval)
                 {
                     continue;
                 }
@@ -362,20 +379,29 @@ internal sealed class SceneLifecycle(Scene scene)
                 }
             }
         }
+
+        changed.Clear();
+        changedPool.Push(changed);
     }
 
-    private void CollectChanges(GameObject node)
+    private static void CollectChanges(GameObject node, List<(GameObject Node, bool Active)> changed)
     {
         var before = node.ActiveInHierarchy;
         node.RecomputeActiveInHierarchy();
+        if (before == node.ActiveInHierarchy && changed.Count == 0)
+        {
+            // Nothing above changed: nothing below can change.
+            return;
+        }
+
         if (before != node.ActiveInHierarchy)
         {
-            changedNodes.Add((node, node.ActiveInHierarchy));
+            changed.Add((node, node.ActiveInHierarchy));
         }
 
         foreach (var child in node.Transform.Children)
         {
-            CollectChanges(child.GameObject);
+            CollectChanges(child.GameObject, changed);
         }
     }
 

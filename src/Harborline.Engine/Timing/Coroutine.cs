@@ -28,8 +28,6 @@ public sealed class Coroutine
     /// <summary>Frame in which the current wait began; a sequence never resumes in that frame.</summary>
     internal long WaitFrame { get; set; }
 
-    internal long Order { get; set; }
-
     internal void Stop() => IsDone = true;
 
     /// <summary>Runs the sequence up to its next wait; returns that wait, or null when it ended.</summary>

@@ -5,49 +5,55 @@ namespace Harborline.Engine.Timing;
 /// <summary>
 /// Delayed calls and timed sequences of one scene, on that scene's game time. A wait or delayed call of
 /// s seconds made at game time t is due in the first later frame whose game time is at least t + s.
+/// Both lists stay in scheduling order; cancelled calls and finished sequences only carry a flag and
+/// leave the lists in the next pass, so a behaviour's work is forgotten in time proportional to its
+/// own work, whatever else is pending.
 /// </summary>
 internal sealed class Scheduler(GameTime time, CallbackGuard guard)
 {
     private readonly List<DelayedCall> calls = [];
     private readonly List<Coroutine> coroutines = [];
     private readonly List<DelayedCall> dueCalls = [];
-    private readonly List<Coroutine> dueCoroutines = [];
-    private long order;
     private long endOfFrameEpoch;
+    private int cancelledCalls;
+    private int finishedCoroutines;
 
     /// <summary>Number of pending delayed calls (for diagnostics).</summary>
-    public int PendingCallCount => calls.Count;
+    public int PendingCallCount => calls.Count - cancelledCalls;
 
     /// <summary>Number of live timed sequences (for diagnostics).</summary>
-    public int CoroutineCount => coroutines.Count;
+    public int CoroutineCount => coroutines.Count - finishedCoroutines;
 
     public void Invoke(Behaviour owner, Action method, float seconds, float? repeatSeconds)
     {
-        calls.Add(new DelayedCall(owner, method, method.Method.Name, Due(seconds), repeatSeconds, time.FrameCount, order++));
+        var call = new DelayedCall(owner, method, method.Method.Name, Due(seconds), repeatSeconds, time.FrameCount);
+        calls.Add(call);
+        owner.PendingCalls.Add(call);
     }
 
     /// <summary>Runs <paramref name="action"/> after game-time seconds, owned by nothing (timed removals).</summary>
     public void Schedule(Action action, float seconds) =>
-        calls.Add(new DelayedCall(null, action, action.Method.Name, Due(seconds), null, time.FrameCount, order++));
+        calls.Add(new DelayedCall(null, action, action.Method.Name, Due(seconds), null, time.FrameCount));
 
     public void CancelInvoke(Behaviour owner, string? methodName)
     {
-        foreach (var call in calls)
+        var own = owner.PendingCalls;
+        for (var i = own.Count - 1; i >= 0; i--)
         {
-            if (call.Owner == owner && (methodName is null || call.Name == methodName))
+            var call = own[i];
+            if (methodName is null || call.Name == methodName)
             {
-                call.Cancelled = true;
+                Cancel(call);
+                own.RemoveAt(i);
             }
         }
-
-        calls.RemoveAll(c => c.Cancelled);
     }
 
     public bool IsInvoking(Behaviour owner, string methodName)
     {
-        foreach (var call in calls)
+        foreach (var call in owner.PendingCalls)
         {
-            if (call.Owner == owner && call.Name == methodName && !call.Cancelled)
+            if (call.Name == methodName && !call.Cancelled)
             {
                 return true;
             }
@@ -58,15 +64,10 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
 
     public void StartCoroutine(Coroutine coroutine)
     {
-        if (!coroutine.Owner.Alive || !coroutine.Owner.GameObject.ActiveInHierarchy)
+        if (Resume(coroutine))
         {
-            coroutine.Stop();
-            coroutine.Owner.ForgetCoroutine(coroutine);
-            return;
+            coroutines.Add(coroutine);
         }
-
-        coroutine.Order = order++;
-        Resume(coroutine);
     }
 
     /// <summary>Due work of the frame: delayed calls, then the engine's extra work, then timed sequences.</summary>
@@ -74,30 +75,30 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
     {
         RunDueCalls();
         between();
-        RunDueCoroutines(WaitKind.NextFrame, WaitKind.GameSeconds, WaitKind.UnscaledSeconds);
+        RunDueCoroutines(endOfFrame: false);
     }
 
     /// <summary>Resumes the sequences waiting for the end of the frame.</summary>
     public void RunEndOfFrame()
     {
         endOfFrameEpoch++;
-        RunDueCoroutines(WaitKind.EndOfFrame, WaitKind.EndOfFrame, WaitKind.EndOfFrame);
+        RunDueCoroutines(endOfFrame: true);
     }
 
     /// <summary>Drops everything owned by a removed behaviour.</summary>
     public void Forget(Behaviour owner)
     {
-        calls.RemoveAll(c => c.Owner == owner);
-        foreach (var coroutine in coroutines)
+        foreach (var call in owner.PendingCalls)
         {
-            if (coroutine.Owner == owner)
-            {
-                coroutine.Stop();
-            }
+            Cancel(call);
         }
 
-        coroutines.RemoveAll(c => c.IsDone);
+        owner.PendingCalls.Clear();
+        owner.StopAllCoroutines();
     }
+
+    /// <summary>A sequence was stopped from outside; it leaves the list in the next pass.</summary>
+    public void OnStopped() => finishedCoroutines++;
 
     /// <summary>Drops everything (scene unload).</summary>
     public void Clear()
@@ -109,9 +110,20 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
         }
 
         coroutines.Clear();
+        cancelledCalls = 0;
+        finishedCoroutines = 0;
     }
 
     private double Due(float seconds) => time.Ticks + GameTime.SecondsToTicks(Math.Max(0f, seconds));
+
+    private void Cancel(DelayedCall call)
+    {
+        if (!call.Cancelled)
+        {
+            call.Cancelled = true;
+            cancelledCalls++;
+        }
+    }
 
     private void RunDueCalls()
     {
@@ -123,7 +135,7 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
         dueCalls.Clear();
         foreach (var call in calls)
         {
-            if (call.ScheduledFrame < time.FrameCount && call.DueTicks <= time.Ticks)
+            if (!call.Cancelled && call.ScheduledFrame < time.FrameCount && call.DueTicks <= time.Ticks)
             {
                 dueCalls.Add(call);
             }
@@ -131,9 +143,15 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
 
         foreach (var call in dueCalls)
         {
-            if (call.Cancelled || (call.Owner is not null && !call.Owner.Alive))
+            if (call.Cancelled)
             {
-                call.Cancelled = true;
+                continue;
+            }
+
+            if (call.Owner is { } owner && !owner.Alive)
+            {
+                Cancel(call);
+                owner.PendingCalls.Remove(call);
                 continue;
             }
 
@@ -144,41 +162,39 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
             }
             else
             {
-                call.Cancelled = true;
+                Cancel(call);
+                call.Owner?.PendingCalls.Remove(call);
             }
 
             guard.Run(call.Owner, call.Name, call.Method);
         }
 
-        calls.RemoveAll(c => c.Cancelled);
+        dueCalls.Clear();
+        if (cancelledCalls > 0)
+        {
+            calls.RemoveAll(static c => c.Cancelled);
+            cancelledCalls = 0;
+        }
     }
 
-    private void RunDueCoroutines(WaitKind a, WaitKind b, WaitKind c)
+    private void RunDueCoroutines(bool endOfFrame)
     {
-        if (coroutines.Count == 0)
+        // Sequences started during the pass are past this count; they never resume in the frame they waited.
+        var count = coroutines.Count;
+        for (var i = 0; i < count; i++)
         {
-            return;
-        }
-
-        dueCoroutines.Clear();
-        foreach (var coroutine in coroutines)
-        {
-            if (!coroutine.IsDone && (coroutine.Wait == a || coroutine.Wait == b || coroutine.Wait == c) && IsDue(coroutine))
+            var coroutine = coroutines[i];
+            if (!coroutine.IsDone && (coroutine.Wait == WaitKind.EndOfFrame) == endOfFrame && IsDue(coroutine) && !Resume(coroutine))
             {
-                dueCoroutines.Add(coroutine);
+                finishedCoroutines++;
             }
         }
 
-        foreach (var coroutine in dueCoroutines)
+        if (finishedCoroutines > 0)
         {
-            if (!coroutine.IsDone)
-            {
-                coroutines.Remove(coroutine);
-                Resume(coroutine);
-            }
+            coroutines.RemoveAll(static co => co.IsDone);
+            finishedCoroutines = 0;
         }
-
-        coroutines.RemoveAll(co => co.IsDone);
     }
 
     private bool IsDue(Coroutine coroutine) => coroutine.Wait switch
@@ -190,17 +206,24 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
         _ => false,
     };
 
-    private void Resume(Coroutine coroutine)
+    /// <summary>Runs the sequence on to its next wait; false when it ended or was stopped.</summary>
+    private bool Resume(Coroutine coroutine)
     {
         var owner = coroutine.Owner;
-        object? wait = null;
-        var finished = true;
-        guard.Run(owner, "timed sequence", () => wait = coroutine.Advance(out finished));
+        if (!owner.Alive || !owner.GameObject.ActiveInHierarchy)
+        {
+            // Marked for removal (or deactivated) earlier in the frame: no further callbacks.
+            coroutine.Stop();
+            owner.ForgetCoroutine(coroutine);
+            return false;
+        }
+
+        var wait = guard.Advance(owner, coroutine, out var finished);
         if (finished || coroutine.IsDone || !owner.Alive || !owner.GameObject.ActiveInHierarchy)
         {
             coroutine.Stop();
             owner.ForgetCoroutine(coroutine);
-            return;
+            return false;
         }
 
         coroutine.WaitFrame = time.FrameCount;
@@ -224,26 +247,6 @@ internal sealed class Scheduler(GameTime time, CallbackGuard guard)
                 break;
         }
 
-        coroutines.Add(coroutine);
-        coroutines.Sort(static (x, y) => x.Order.CompareTo(y.Order));
-    }
-
-    private sealed class DelayedCall(Behaviour? owner, Action method, string name, double dueTicks, float? repeatSeconds, long scheduledFrame, long order)
-    {
-        public Behaviour? Owner { get; } = owner;
-
-        public Action Method { get; } = method;
-
-        public string Name { get; } = name;
-
-        public double DueTicks { get; set; } = dueTicks;
-
-        public float? RepeatSeconds { get; } = repeatSeconds;
-
-        public long ScheduledFrame { get; set; } = scheduledFrame;
-
-        public long Order { get; } = order;
-
-        public bool Cancelled { get; set; }
+        return true;
     }
 }

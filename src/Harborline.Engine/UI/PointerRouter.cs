@@ -14,6 +14,7 @@ internal sealed class PointerRouter(UiSystem ui)
 {
     private readonly Dictionary<int, PointerState> pointers = [];
     private readonly List<int> seen = [];
+    private readonly List<int> released = [];
 
     /// <summary>The object the mouse is over (its press target), for highlighting.</summary>
     public GameObject? MouseHover { get; private set; }
@@ -31,7 +32,7 @@ internal sealed class PointerRouter(UiSystem ui)
         {
             var top = ui.Snapshot.Top(input.MousePosition);
             OverUi = top is not null;
-            MouseHover = FindPressTarget(top?.Graphic.GameObject);
+            MouseHover = FindPressTarget(top?.GameObject);
             if (input.GetMouseButton(0))
             {
                 Track(PointerEventData.MousePointerId, input.MousePosition, input.GetMouseButtonDown(0));
@@ -53,7 +54,21 @@ internal sealed class PointerRouter(UiSystem ui)
             mouse.Data.Position = input.MousePosition;
         }
 
-        foreach (var id in pointers.Keys.Where(id => !seen.Contains(id)).ToList())
+        if (pointers.Count == 0)
+        {
+            return;
+        }
+
+        released.Clear();
+        foreach (var id in pointers.Keys)
+        {
+            if (!seen.Contains(id))
+            {
+                released.Add(id);
+            }
+        }
+
+        foreach (var id in released)
         {
             Release(pointers[id]);
             pointers.Remove(id);
@@ -150,13 +165,13 @@ internal sealed class PointerRouter(UiSystem ui)
             return;
         }
 
-        state.OverPressTarget = state.Data.PressedObject is { } pressed && FindPressTarget(ui.Snapshot.Top(state.Data.Position)?.Graphic.GameObject) == pressed;
+        state.OverPressTarget = state.Data.PressedObject is { } pressed && FindPressTarget(ui.Snapshot.Top(state.Data.Position)?.GameObject) == pressed;
     }
 
     private void Press(PointerState state)
     {
         var data = state.Data;
-        var top = ui.Snapshot.Top(data.Position)?.Graphic.GameObject;
+        var top = ui.Snapshot.Top(data.Position)?.GameObject;
         data.PressedObject = FindPressTarget(top);
         data.DragObject = FindDragTarget(top);
 
@@ -230,7 +245,7 @@ internal sealed class PointerRouter(UiSystem ui)
         }
 
         if (data.PressedObject is not { } target || !IsUsable(target)
-            || FindPressTarget(ui.Snapshot.Top(data.Position)?.Graphic.GameObject) != target)
+            || FindPressTarget(ui.Snapshot.Top(data.Position)?.GameObject) != target)
         {
             return;
         }

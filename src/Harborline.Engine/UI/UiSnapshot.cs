@@ -8,22 +8,37 @@ namespace Harborline.Engine.UI;
 /// shown widget in the same order. Outermost canvases go by sort order then creation order; inside a
 /// canvas an object draws before its children and children in their order, so later siblings are on top.
 /// </summary>
+/// <remarks>
+/// The scene keeps one snapshot and rebuilds it in place whenever the UI may have changed, so the
+/// frame's UI stage allocates nothing; the host's draw list is made from a snapshot of its own.
+/// </remarks>
 internal sealed class UiSnapshot
 {
-    private UiSnapshot()
-    {
-    }
+    private readonly List<Canvas> roots = [];
 
-    public List<UiElement> Elements { get; } = [];
+    public List<Entry> Entries { get; } = [];
 
     public List<WidgetEntry> Widgets { get; } = [];
+
+    /// <summary>The graphics in draw order as the host's draw list.</summary>
+    public List<UiElement> Elements => Entries.ConvertAll(static e => e.ToElement());
 
     public static UiSnapshot Build(IReadOnlyList<Canvas> canvases, int screenWidth, int screenHeight)
     {
         var snapshot = new UiSnapshot();
-        var roots = new List<Canvas>();
-        foreach (var canvas in canvases)
+        snapshot.Rebuild(canvases, screenWidth, screenHeight);
+        return snapshot;
+    }
+
+    /// <summary>Forgets the last state and takes the UI as it stands now.</summary>
+    public void Rebuild(IReadOnlyList<Canvas> canvases, int screenWidth, int screenHeight)
+    {
+        Entries.Clear();
+        Widgets.Clear();
+        roots.Clear();
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             if (canvas.Alive && canvas.Enabled && canvas.GameObject.ActiveInHierarchy && IsOutermost(canvas))
             {
                 roots.Add(canvas);
@@ -40,22 +55,22 @@ internal sealed class UiSnapshot
         {
             var pixelScale = UiLayout.PixelScale(root, screenHeight);
             var visit = new Visit(root, pixelScale, screenHeight);
-            snapshot.Add(root.GameObject, UiLayout.Root(pixelScale, screenWidth, screenHeight), visit, new Inherited(1f, true, true), isRoot: true);
+            Add(root.GameObject, UiLayout.Root(pixelScale, screenWidth, screenHeight), visit, new Inherited(1f, true, true), isRoot: true);
         }
 
-        return snapshot;
+        roots.Clear();
     }
 
     /// <summary>Graphics under <paramref name="point"/> that the pointer can hit, topmost first.</summary>
     public List<UiElement> RaycastAll(Vector2 point)
     {
         var hits = new List<UiElement>();
-        for (var i = Elements.Count - 1; i >= 0; i--)
+        for (var i = Entries.Count - 1; i >= 0; i--)
         {
-            var element = Elements[i];
-            if (element.RaycastTarget && element.Rect.Contains(point))
+            var entry = Entries[i];
+            if (entry.RaycastTarget && entry.Rect.Contains(point))
             {
-                hits.Add(element);
+                hits.Add(entry.ToElement());
             }
         }
 
@@ -63,14 +78,14 @@ internal sealed class UiSnapshot
     }
 
     /// <summary>The topmost graphic the pointer can hit at <paramref name="point"/>, or null.</summary>
-    public UiElement? Top(Vector2 point)
+    public Graphic? Top(Vector2 point)
     {
-        for (var i = Elements.Count - 1; i >= 0; i--)
+        for (var i = Entries.Count - 1; i >= 0; i--)
         {
-            var element = Elements[i];
-            if (element.RaycastTarget && element.Rect.Contains(point))
+            var entry = Entries[i];
+            if (entry.RaycastTarget && entry.Rect.Contains(point))
             {
-                return element;
+                return entry.Graphic;
             }
         }
 
@@ -128,7 +143,7 @@ internal sealed class UiSnapshot
             if (component is Graphic graphic && graphic.Enabled)
             {
                 var hittable = graphic.RaycastTarget && inherited.BlocksRaycasts && inherited.Alpha > 0f;
-                Elements.Add(new UiElement(graphic, visit.Canvas, rect, pivot, space.RotationDegrees, scale, inherited.Alpha, hittable));
+                Entries.Add(new Entry(graphic, visit.Canvas, rect, pivot, space.RotationDegrees, scale, inherited.Alpha, hittable));
             }
             else if (component is Selectable widget && widget.Enabled)
             {
@@ -140,6 +155,20 @@ internal sealed class UiSnapshot
         {
             Add(child.GameObject, UiLayout.Child(space, child), visit, inherited, isRoot: false);
         }
+    }
+
+    /// <summary>A shown graphic, as <see cref="UiElement"/> says, kept by value.</summary>
+    public readonly record struct Entry(
+        Graphic Graphic,
+        Canvas Canvas,
+        ScreenRect Rect,
+        Vector2 Pivot,
+        float RotationDegrees,
+        float Scale,
+        float GroupAlpha,
+        bool RaycastTarget)
+    {
+        public UiElement ToElement() => new(Graphic, Canvas, Rect, Pivot, RotationDegrees, Scale, GroupAlpha, RaycastTarget);
     }
 
     /// <summary>A shown widget: interactable after canvas groups, and its opacity.</summary>

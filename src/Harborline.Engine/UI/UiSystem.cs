@@ -24,7 +24,8 @@ public sealed class UiSystem
     private readonly List<Canvas> canvases = [];
     private readonly List<GuiLabel> guiLabels = [];
     private readonly PointerRouter pointers;
-    private UiSnapshot? snapshot;
+    private readonly UiSnapshot snapshot = new();
+    private bool snapshotFresh;
 
     internal UiSystem(Scene scene)
     {
@@ -58,7 +59,19 @@ public sealed class UiSystem
 
     internal Scene Scene { get; }
 
-    internal UiSnapshot Snapshot => snapshot ??= UiSnapshot.Build(canvases, ScreenWidth, ScreenHeight);
+    internal UiSnapshot Snapshot
+    {
+        get
+        {
+            if (!snapshotFresh)
+            {
+                snapshot.Rebuild(canvases, ScreenWidth, ScreenHeight);
+                snapshotFresh = true;
+            }
+
+            return snapshot;
+        }
+    }
 
     /// <summary>Every shown graphic in draw order (back to front) for the last input record's window size.</summary>
     public IReadOnlyList<UiElement> DrawList() => DrawList(ScreenWidth, ScreenHeight);
@@ -132,7 +145,7 @@ public sealed class UiSystem
     internal void Run(Component owner, string what, Action action)
     {
         Scene.Simulation.Guard.Run(owner, what, action);
-        snapshot = null;
+        snapshotFresh = false;
     }
 
     internal void ProcessEvents(InputMap input)
@@ -140,13 +153,13 @@ public sealed class UiSystem
         guiLabels.Clear();
         ScreenWidth = input.Current.WindowWidth;
         ScreenHeight = input.Current.WindowHeight;
-        snapshot = null;
+        snapshotFresh = false;
 
         pointers.Update(input);
         PointerOverUi = pointers.OverUi;
         ProcessKeyboard(input);
         UpdateLooks();
-        snapshot = null;
+        snapshotFresh = false;
     }
 
     private void ProcessKeyboard(InputMap input)

@@ -121,4 +121,93 @@ public class TimingTests
         world.Frames(5);
         Assert.Equal(["ran on"], marks);
     }
+
+    [Theory]
+    [InlineData("component")]
+    [InlineData("object")]
+    [InlineData("by an earlier sequence")]
+    public void SequenceOfABehaviourMarkedForRemovalEarlierInTheFrameDoesNotResume(string removal)
+    {
+        var world = TestWorld.Create(scene =>
+        {
+            scene.CreateObject("A").AddComponent(new Recorder());
+            scene.CreateObject("B").AddComponent(new Recorder());
+        });
+        var a = world.Scene.Find("A")!.GetComponent<Recorder>()!;
+        var b = world.Scene.Find("B")!.GetComponent<Recorder>()!;
+        world.Frames(1);
+        var marks = new List<string>();
+
+        IEnumerator Routine(string name)
+        {
+            yield return null;
+            marks.Add(name);
+            if (name == "A" && removal == "by an earlier sequence")
+            {
+                world.Scene.Destroy(b);
+            }
+        }
+
+        a.StartCoroutine(Routine("A"));
+        b.StartCoroutine(Routine("B"));
+        b.OnUpdate = self =>
+        {
+            if (removal == "component")
+            {
+                world.Scene.Destroy(self);
+            }
+            else if (removal == "object")
+            {
+                world.Scene.Destroy(self.GameObject);
+            }
+        };
+
+        world.Frames(3);
+        Assert.Equal(["A"], marks);
+    }
+
+    [Fact]
+    public void RemovedBehavioursWorkLeavesTheSchedulerWhileTheOthersRunsOnInOrder()
+    {
+        var world = TestWorld.Create(scene =>
+        {
+            scene.CreateObject("A").AddComponent(new Recorder { Label = "A" });
+            scene.CreateObject("B").AddComponent(new Recorder { Label = "B" });
+        });
+        var a = world.Scene.Find("A")!.GetComponent<Recorder>()!;
+        var b = world.Scene.Find("B")!.GetComponent<Recorder>()!;
+        var journal = new List<string>();
+        a.Journal = b.Journal = journal;
+        world.Frames(1);
+
+        IEnumerator Forever(Recorder owner)
+        {
+            while (true)
+            {
+                yield return null;
+                owner.Write("tick");
+            }
+        }
+
+        foreach (var recorder in new[] { a, b })
+        {
+            recorder.InvokeRepeating(recorder.Ping, 0.1f, 0.1f);
+            recorder.Invoke(recorder.Ping, 0.05f);
+            recorder.StartCoroutine(Forever(recorder));
+        }
+
+        var scheduler = world.Scene.Scheduler;
+        Assert.Equal((4, 2), (scheduler.PendingCallCount, scheduler.CoroutineCount));
+        b.CancelInvoke(nameof(Recorder.Ping));
+        b.InvokeRepeating(b.Ping, 0.1f, 0.1f);
+        world.Scene.Destroy(a.GameObject);
+        world.Frames(1);
+        Assert.Equal((1, 1), (scheduler.PendingCallCount, scheduler.CoroutineCount));
+
+        journal.Clear();
+        world.Frames(12);
+        Assert.DoesNotContain(journal, j => j.StartsWith("A:", StringComparison.Ordinal));
+        Assert.Equal(12, journal.Count(j => j == "B:tick"));
+        Assert.Equal(2, journal.Count(j => j.StartsWith("B:Ping", StringComparison.Ordinal)));
+    }
 }

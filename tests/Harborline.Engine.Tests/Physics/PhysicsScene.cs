@@ -2,6 +2,7 @@ using System.Numerics;
 using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Scenes;
+using Harborline.Engine.Services;
 using Harborline.Engine.Tests.TestSupport;
 using Harborline.Engine.Timing;
 
@@ -10,9 +11,15 @@ namespace Harborline.Engine.Tests.Physics;
 /// <summary>A real simulation whose frames are exactly one physics step long, so one frame = one step.</summary>
 internal sealed class PhysicsScene
 {
-    private PhysicsScene(Simulation simulation) => Simulation = simulation;
+    private PhysicsScene(Simulation simulation, MemoryPlatformLog log)
+    {
+        Simulation = simulation;
+        Log = log;
+    }
 
     public Simulation Simulation { get; }
+
+    public MemoryPlatformLog Log { get; }
 
     public Scene Scene => Simulation.ActiveScene;
 
@@ -23,8 +30,9 @@ internal sealed class PhysicsScene
     public static PhysicsScene Create(Action<Scene> build)
     {
         var options = new SimulationOptions { RethrowExceptions = true, FrameTicks = GameTime.PhysicsStepTicks };
-        var simulation = TestSimulations.Start(build, options: options);
-        return new PhysicsScene(simulation);
+        var log = new MemoryPlatformLog();
+        var simulation = TestSimulations.Start(build, ServiceSet.ForTests(new ScriptedAdvertisingService(), log), options);
+        return new PhysicsScene(simulation, log);
     }
 
     public void Step(int steps = 1)

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Harborline.Engine.Core;
+using Harborline.Engine.Mathematics;
+using Harborline.Engine.Physics;
+using Harborline.Engine.Rendering;
+using Harborline.Engine.Scenes;
+using Harborline.Packages.Traffic;
+
+namespace Harborline.Bench.Scale;
+
+/// <summary>
+/// A car-sized dynamic box driven along a road's centre line at a steady speed, back and forth, with
+/// four downward rays a physics step where the wheels would be: the load the traffic will bring.
+/// </summary>
+internal sealed class MovingBody : Behaviour
+{
+    public const int Layer = 11;
+    public const string VehicleTag = "Vehicle";
+    public static readonly Vector3 Size = new(2f, 1.5f, 4.5f);
+
+    private static readonly Vector3[] Wheels =
+    [
+        new(-0.8f, 0f, 1.5f), new(0.8f, 0f, 1.5f), new(-0.8f, 0f, -1.5f), new(0.8f, 0f, -1.5f),
+    ];
+
+    private Rigidbody body = null!;
+    private int target;
+    private int step = 1;
+
+    public RoutePath? Road { get; set; }
+
+    public float Speed { get; set; } = 12f;
+
+    public int GroundedWheels { get; private set; }
+
+    /// <summary>The template: one shared mesh, a box collider and a 1,200 kg body per copy.</summary>
+    public static Prefab CreatePrefab()
+    {
+        var mesh = new MeshBuilder().AddBox(Vector3.Zero, Size, new Color(0.7f, 0.2f, 0.2f)).Build("moving body");
+        var builder = new PrefabBuilder("MovingBody");
+        builder.Root.Layer = Layer;
+        builder.Root.Tag = VehicleTag;
+        builder.Root
+            .With(static () => new Rigidbody { Mass = 1200f, Constraints = RigidbodyConstraints.FreezeRotation })
+            .With(static () => new BoxCollider { Size = Size })
+            .With(() => new MeshRenderer { Mesh = mesh })
+            .With<MovingBody>();
+        return builder.Build();
+    }
+
+    public void Place(RoutePath road, int from, float speed)
+    {
+        Road = road;
+        Speed = speed;
+        from = Math.Clamp(from, 0, road.Waypoints.Count - 2);
+        target = from + 1;
+        step = 1;
+        var start = road.Waypoints[from].Transform.Position;
+        Transform.SetPositionAndRotation(start + new Vector3(0f, 1f, 0f), Facing(road.Waypoints[target].Transform.Position - start));
+    }
+
+    protected override void Start() => body = GetComponent<Rigidbody>()!;
+
+    protected override void FixedUpdate()
+    {
+        if (Road is not { } road || road.Waypoints.Count < 2)
+        {
+            return;
+        }
+
+        var position = Transform.Position;
+        var rotation = Transform.Rotation;
+        GroundedWheels = 0;
+        for (var i = 0; i < Wheels.Length; i++)
+        {
+            var origin = position + Vector3.Transform(Wheels[i], rotation);
+            if (Scene.Physics.Raycast(origin, -Vector3.UnitY, out _, 1.5f))
+            {
+                GroundedWheels++;
+            }
+        }
+
+        var goal = road.Waypoints[target].Transform.Position;
+        var flat = goal - position;
+        flat.Y = 0f;
+        if (flat.LengthSquared() < 4f)
+        {
+            if (target + step < 0 || target + step >= road.Waypoints.Count)
+            {
+                step = -step;
+            }
+
+            target += step;
+            return;
+        }
+
+        var direction = Vector3.Normalize(flat);
+        var velocity = body.Velocity;
+        body.Velocity = new Vector3(direction.X * Speed, velocity.Y, direction.Z * Speed);
+        body.MoveRotation(Facing(direction));
+    }
+
+    private static Quaternion Facing(Vector3 direction)
+    {
+        direction.Y = 0f;
+        return direction.LengthSquared() > 1e-6f ? Rotation.LookRotation(direction, Vector3.UnitY) : Quaternion.Identity;
+    }
+}
