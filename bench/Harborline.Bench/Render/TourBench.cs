@@ -123,6 +123,7 @@ public static class TourBench
             var occluded = new List<double>();
             var visibility = new List<double>();
             var tiles = new List<double>();
+            var movers = new List<double>();
             for (var start = 0; start < settings.FramesPerDistrict; start += Block)
             {
                 var renderer = new List<double>();
@@ -141,6 +142,7 @@ public static class TourBench
                     occluded.Add(scene.Rendering.OccludedRendererCount);
                     visibility.Add(simulation.LastTimings[Harborline.Engine.FrameStage.Visibility]);
                     tiles.Add(painter.Stats.TilesDrawn);
+                    movers.Add(recorded[i].Items.Count(item => item.Instanced));
                 }
 
                 var plain = new List<double>();
@@ -155,7 +157,7 @@ public static class TourBench
                 ratios.Add(Stats.Median(renderer) / Stats.Median(plain));
             }
 
-            Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
+            Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, instanced draws of movers and shadows {Stats.Median(movers):0}, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
         }
 
         Console.WriteLine(string.Create(inv, $"whole path: renderer/bare ratio {Stats.Median(ratios):0.00} (median of {ratios.Count} blocks of {Block} frames; the renderer's frames include the HUD)"));
