@@ -10,6 +10,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["city"] = Harborline.Bench.City.CityBench.Run,
     ["crowd"] = IdleCrowdBench.Run,
     ["render"] = Harborline.Bench.Render.RenderBench.Run,
+    ["vehicle"] = VehicleBench.Run,
     ["tour"] = Harborline.Bench.Render.TourBench.Run,
 };
 

@@ -2,6 +2,14 @@ using Harborline.Desktop.Automation;
 using Harborline.Desktop.Cli;
 using Harborline.Desktop.Hosting;
 using Harborline.Desktop.Window;
+using Harborline.Engine.Services;
+
+// First of all, so that a quit signal while the game starts still ends it through the quit sequence.
+using var quitSignals = new QuitSignals();
+
+// A closed or full terminal must never stop the game: what cannot be printed is dropped.
+Console.SetOut(GuardedTextWriter.Around(Console.Out));
+Console.SetError(GuardedTextWriter.Around(Console.Error));
 
 var parsed = CommandLine.Parse(args);
 if (parsed.Options is not { } options)
@@ -25,6 +33,12 @@ if (options.ReplayPath is { } replayPath)
     }
 
     options = replayOptions;
+}
+
+if (OutputPaths.Problem(options) is { } outputProblem)
+{
+    Console.Error.WriteLine(outputProblem);
+    return 2;
 }
 
 if (options.Headless)

@@ -37,7 +37,7 @@ public sealed class Simulation : IAdvertisingHost
         Guard = new CallbackGuard(services.Log, options.RethrowExceptions);
         Scenes = new SceneManager(this);
         Input = new InputMap { Log = services.Log.Log };
-        services.Advertising?.Attach(this);
+        services.Advertising.Attach(this);
     }
 
     /// <summary>The build list.</summary>
@@ -137,7 +137,7 @@ public sealed class Simulation : IAdvertisingHost
         lifecycle.ForEachActive(BehaviourCallbacks.Update, nameof(Behaviour.Update), static b => b.Update());
         LastTimings.Lap(FrameStage.Update, timer);
 
-        scene.Scheduler.RunDue(() => Services.Advertising?.RunDue());
+        scene.Scheduler.RunDue(() => Services.Advertising.RunDue());
         LastTimings.Lap(FrameStage.DueWork, timer);
 
         scene.Animation.Evaluate(Time.DeltaTime);

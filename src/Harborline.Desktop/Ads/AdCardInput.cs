@@ -6,18 +6,25 @@ namespace Harborline.Desktop.Ads;
 
 /// <summary>
 /// Gives the player's input to the ad card while one is shown: a click or tap on its button, Escape or
-/// the gamepad's B closes an interstitial or skips a rewarded video. The game underneath gets none of it,
-/// and a key or button held while the card was up stays hidden from the game until it is let go, so the
-/// Escape that closed a card does not also pause the game.
+/// the gamepad's B closes an interstitial or skips a rewarded video. The game underneath gets none of it.
+/// Keys held when the card goes count as held from the next frame, without a press: a press made while
+/// the card was up is dropped (the Escape that closed a card does not also pause the game, a Tab pressed
+/// under it does not act late), while a movement key held through it moves at once. Mouse, touch and
+/// gamepad buttons held while the card was up stay hidden from the game until they are let go, so the
+/// click that closed a card never lands on the HUD under it.
 /// </summary>
 /// <remarks>Runs before every frame from that frame's raw input alone, so it acts on the same frame in a replay.</remarks>
 public sealed class AdCardInput
 {
+    private readonly InputMap input;
     private readonly HashSet<Key> swallowedKeys = [];
     private readonly HashSet<int> swallowedTouches = [];
     private PointerButtons swallowedButtons;
     private GamepadButtons swallowedPad;
     private RawInput previous = RawInput.Empty;
+
+    /// <summary>Creates the router for the engine input map that the routed records go to.</summary>
+    public AdCardInput(InputMap input) => this.input = input;
 
     /// <summary>
     /// Routes <paramref name="raw"/>: acts on <paramref name="card"/> (the card shown now, or null) and
@@ -52,6 +59,7 @@ public sealed class AdCardInput
             return raw with
             {
                 KeysDown = [],
+                KeysPressed = [],
                 TypedText = "",
                 PointerButtons = PointerButtons.None,
                 MouseDeltaX = 0f,
@@ -68,18 +76,22 @@ public sealed class AdCardInput
             };
         }
 
-        if (swallowedKeys.Count == 0 && swallowedButtons == PointerButtons.None && swallowedPad == GamepadButtons.None && swallowedTouches.Count == 0)
+        if (swallowedKeys.Count > 0)
+        {
+            input.HoldWithoutPress(swallowedKeys);
+            swallowedKeys.Clear();
+        }
+
+        if (swallowedButtons == PointerButtons.None && swallowedPad == GamepadButtons.None && swallowedTouches.Count == 0)
         {
             return raw;
         }
 
-        swallowedKeys.IntersectWith(raw.KeysDown);
         swallowedButtons &= raw.PointerButtons;
         swallowedPad &= raw.GamepadButtons;
         swallowedTouches.IntersectWith(raw.Touches.Select(t => t.Id));
         return raw with
         {
-            KeysDown = [.. raw.KeysDown.Where(k => !swallowedKeys.Contains(k))],
             PointerButtons = raw.PointerButtons & ~swallowedButtons,
             GamepadButtons = raw.GamepadButtons & ~swallowedPad,
             Touches = [.. raw.Touches.Where(t => !swallowedTouches.Contains(t.Id))],
@@ -88,7 +100,7 @@ public sealed class AdCardInput
 
     private static bool Pressed(AdCard card, RawInput raw, RawInput last)
     {
-        if ((raw.IsKeyDown(Key.Escape) && !last.IsKeyDown(Key.Escape))
+        if (raw.WentDown(Key.Escape, last)
             || ((raw.GamepadButtons & ~last.GamepadButtons & GamepadButtons.B) != 0))
         {
             return true;

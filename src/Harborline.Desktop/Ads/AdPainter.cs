@@ -35,13 +35,8 @@ internal sealed class AdPainter
         this.text = text;
     }
 
-    public void Draw(IAdvertisingService? ads, int width, int height, RawInput pointer, double wallSeconds)
+    public void Draw(IAdvertisingService ads, int width, int height, RawInput pointer, double wallSeconds)
     {
-        if (ads is null)
-        {
-            return;
-        }
-
         var s = height / 720f;
         if (ads.IsBannerShown(BannerKind.Small))
         {
@@ -104,9 +99,10 @@ internal sealed class AdPainter
         var body = layout.Text with { Y = layout.Text.Y + (48f * s), Height = layout.Text.Height - (48f * s), Width = layout.Text.Width - (card.CanSkip ? 190f * s : 0f) };
         text.Draw(card.Body, body, 20f * s, false, TextAlignment.UpperLeft, Muted);
 
+        var countdown = AdCountdown.Of(card);
         var progress = Paint.ToRectangle(layout.Progress);
         Raylib.DrawRectangleRounded(progress, 1f, 6, new Color(255, 255, 255, 46));
-        var done = (float)card.Progress;
+        var done = countdown.Fill;
         if (done > 0f)
         {
             Raylib.DrawRectangleRounded(progress with { Width = MathF.Max(progress.Height, progress.Width * done) }, 1f, 6, Accent);
@@ -116,8 +112,7 @@ internal sealed class AdPainter
         var button = Paint.ToRectangle(layout.Button);
         if (card.CanSkip)
         {
-            var left = Math.Ceiling(card.RemainingSeconds).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
-            var note = card.RemainingSeconds > 0 ? $"Reward in {left} s" : "Reward earned!";
+            var note = card.RemainingSeconds > 0 ? $"Reward in {countdown.Seconds} s" : "Reward earned!";
             text.Draw(note, new ScreenRect(layout.Progress.X, layout.Button.Y, layout.Text.Width / 2f, layout.Button.Height), 18f * s, true, TextAlignment.MiddleLeft, Accent);
             Raylib.DrawRectangleRounded(button, 0.35f, 8, hover ? new Color(86, 96, 118, 255) : new Color(56, 64, 82, 255));
             text.Draw("SKIP  [Esc]", layout.Button, 19f * s, true, TextAlignment.MiddleCenter, Color.White);
@@ -132,9 +127,8 @@ internal sealed class AdPainter
             Raylib.DrawLineEx(c + new Vector2(-r, r), c + new Vector2(r, -r), 3f * s, Color.White);
             var hint = new ScreenRect(layout.Button.X - (80f * s), layout.Button.Bottom + (2f * s), layout.Button.Width + (80f * s), 20f * s);
             text.Draw("Esc", hint, 14f * s, true, TextAlignment.UpperRight, Paint.WithAlpha(Color.White, 0.8f));
-            var left = Math.Ceiling(card.RemainingSeconds).ToString("0", System.Globalization.CultureInfo.InvariantCulture);
             var note = new ScreenRect(layout.Progress.X, layout.Progress.Y - (34f * s), layout.Progress.Width, 24f * s);
-            text.Draw($"Back to the city in {left} s", note, 17f * s, true, TextAlignment.MiddleLeft, Accent);
+            text.Draw($"Back to the city in {countdown.Seconds} s", note, 17f * s, true, TextAlignment.MiddleLeft, Accent);
         }
     }
 

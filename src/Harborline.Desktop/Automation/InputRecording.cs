@@ -10,6 +10,7 @@ namespace Harborline.Desktop.Automation;
 /// </summary>
 public sealed class InputRecording : IFrameInputSource
 {
+    private const int MaxWindowSide = 16384;
     private readonly long[] frames;
     private readonly RawInput[] inputs;
 
@@ -67,7 +68,7 @@ public sealed class InputRecording : IFrameInputSource
 
         if (RecordingHeader.Parse(lines[0], out var headerProblem) is not { } header)
         {
-            problem = $"--replay: {name} is not a recording: {headerProblem}";
+            problem = $"--replay: {name} cannot be replayed: {headerProblem}";
             return null;
         }
 
@@ -100,7 +101,14 @@ public sealed class InputRecording : IFrameInputSource
                 }
 
                 last = frame;
-                changes.Add((frame, RawInput.FromJson(root.GetProperty("input").GetRawText())));
+                var input = RawInput.FromJson(root.GetProperty("input").GetRawText());
+                if (input.WindowWidth is < 1 or > MaxWindowSide || input.WindowHeight is < 1 or > MaxWindowSide)
+                {
+                    problem = $"--replay: line {(i + 1).ToString(CultureInfo.InvariantCulture)} of {name} has a window of {input.WindowWidth.ToString(CultureInfo.InvariantCulture)}×{input.WindowHeight.ToString(CultureInfo.InvariantCulture)} pixels, which no window can be.";
+                    return null;
+                }
+
+                changes.Add((frame, input));
             }
             catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
             {

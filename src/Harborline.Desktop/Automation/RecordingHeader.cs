@@ -13,8 +13,13 @@ public sealed record RecordingHeader
     /// <summary>The value of the "format" field.</summary>
     public const string FormatName = "harborline-input";
 
-    /// <summary>The version this build writes and reads.</summary>
-    public const int Version = 1;
+    /// <summary>
+    /// The version this build writes. Version 2 added the keys pressed since the last poll to each frame;
+    /// version 1 recordings, which lack them, still replay.
+    /// </summary>
+    public const int Version = 2;
+
+    private const int OldestVersion = 1;
 
     private const string ClockFormat = "yyyy-MM-dd'T'HH:mm:ss.fffffff";
 
@@ -84,9 +89,9 @@ public sealed record RecordingHeader
             }
 
             var version = root.GetProperty("version").GetInt32();
-            if (version != Version)
+            if (version is < OldestVersion or > Version)
             {
-                problem = $"it is version {version.ToString(CultureInfo.InvariantCulture)} of the format; this build reads version {Version.ToString(CultureInfo.InvariantCulture)}.";
+                problem = $"it is version {version.ToString(CultureInfo.InvariantCulture)} of the format; this build reads versions {OldestVersion.ToString(CultureInfo.InvariantCulture)} to {Version.ToString(CultureInfo.InvariantCulture)}.";
                 return null;
             }
 
@@ -104,8 +109,7 @@ public sealed record RecordingHeader
                 return null;
             }
 
-            problem = "";
-            return new RecordingHeader
+            var header = new RecordingHeader
             {
                 Seed = root.GetProperty("seed").GetInt32(),
                 FrameTicks = root.GetProperty("frameTicks").GetInt32(),
@@ -117,12 +121,26 @@ public sealed record RecordingHeader
                 DeviceMemoryMb = root.GetProperty("deviceMemory").GetInt32(),
                 Ads = root.GetProperty("ads").GetBoolean(),
             };
+            problem = header.Problem() ?? "";
+            return problem.Length == 0 ? header : null;
         }
         catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             problem = $"its header cannot be read ({exception.Message}).";
             return null;
         }
+    }
+
+    /// <summary>The recorded values go through the checks of the options they stand for, with the same words.</summary>
+    private string? Problem()
+    {
+        static string? Refused(string field, int value, string? problem) =>
+            problem is null ? null : $"its {field} {value.ToString(CultureInfo.InvariantCulture)} is refused: {problem}";
+
+        return Refused("frameTicks", FrameTicks, CommandLine.CheckFrameTicks(FrameTicks))
+            ?? Refused("width", Width, CommandLine.CheckSize("--width", Width))
+            ?? Refused("height", Height, CommandLine.CheckSize("--height", Height))
+            ?? Refused("deviceMemory", DeviceMemoryMb, CommandLine.CheckDeviceMemory(DeviceMemoryMb));
     }
 
     /// <summary>

@@ -11,6 +11,11 @@ public static class CommandLine
     private const int MinWindowSide = 160;
     private const int MaxWindowSide = 16384;
     private const int MaxFps = 1000;
+    private const int MaxFrameTicks = GameTime.TicksPerSecond / 10;
+    private const string FramesProblem = "--frames needs a whole number of frames, 1 or more.";
+    private const string DeviceMemoryProblem = "--device-memory needs a whole number of MB, 1 or more.";
+    private static readonly string FpsProblem = $"--fps needs a whole number of frames per second from 1 to {MaxFps}.";
+    private static readonly string FrameTimeRangeProblem = $"--frame-time must be above 0 and at most {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)} s.";
 
     /// <summary>The outcome of parsing: options to run with, or an exit code (help, or an error).</summary>
     public sealed record Outcome(LaunchOptions? Options, int ExitCode, string? Message);
@@ -19,20 +24,20 @@ public static class CommandLine
     public static Outcome Parse(string[] args)
     {
         var headless = new Option<bool>("--headless") { Description = "Run the engine only: no window, no audio." };
-        var frames = new Option<int?>("--frames") { Description = "Run N frames, then quit." };
+        var frames = WholeNumber("--frames", "Run N frames, then quit.", FramesProblem);
         var frameTime = new Option<string?>("--frame-time") { Description = "Seconds per frame: a whole number of 1/3000 s ticks, above 0 and at most 0.1 (default 1/60)." };
         var scene = new Option<string?>("--scene") { Description = "Start in this scene (name or build index)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the random source (automation runs use 1)." };
+        var seed = WholeNumber("--seed", "Seed of the random source (automation runs use 1).", "--seed needs a whole number.");
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, logs and analytics." };
-        var deviceMemory = new Option<int?>("--device-memory") { Description = "Device memory in MB to report (automation runs use 4096)." };
+        var deviceMemory = WholeNumber("--device-memory", "Device memory in MB to report (automation runs use 4096).", DeviceMemoryProblem);
         var noAds = new Option<bool>("--no-ads") { Description = "Run without the advertising service." };
         var dumpScene = new Option<string?>("--dump-scene") { Description = "Write a JSON dump of the scene after the last frame." };
-        var width = new Option<int?>("--width") { Description = $"Window width in pixels (default {LaunchOptions.DefaultWidth})." };
-        var height = new Option<int?>("--height") { Description = $"Window height in pixels (default {LaunchOptions.DefaultHeight})." };
+        var width = WholeNumber("--width", $"Window width in pixels (default {LaunchOptions.DefaultWidth}).", WindowSideProblem("--width"));
+        var height = WholeNumber("--height", $"Window height in pixels (default {LaunchOptions.DefaultHeight}).", WindowSideProblem("--height"));
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the last frame drawn (with --frames: of frame N)." };
         var view = new Option<string?>("--view") { Description = "Look from the object at this path: the main camera takes its pose and its camera behaviours are switched off." };
-        var fps = new Option<int?>("--fps") { Description = "Frames drawn per second (default 60); the simulation keeps its own fixed frames." };
+        var fps = WholeNumber("--fps", "Frames drawn per second (default 60); the simulation keeps its own fixed frames.", FpsProblem);
         var record = new Option<string?>("--record") { Description = "Record the raw input of every frame to this file (JSON lines)." };
         var replay = new Option<string?>("--replay") { Description = "Play a recording instead of the devices; its header sets the seed, frame time, window size, scene, control mode, clock and device memory." };
         var controlMode = new Option<string?>("--control-mode") { Description = "simple (keyboard and mouse) or touch (on-screen controls driven by mouse drags and touches)." };
@@ -60,7 +65,7 @@ public static class CommandLine
         var frameCount = result.GetValue(frames);
         if (frameCount is < 1)
         {
-            return Error("--frames needs a whole number of frames, 1 or more.");
+            return Error(FramesProblem);
         }
 
         var ticks = GameTime.TicksPerSecond / 60;
@@ -73,9 +78,9 @@ public static class CommandLine
         }
 
         var memory = result.GetValue(deviceMemory);
-        if (memory is < 1)
+        if (memory is { } mb && CheckDeviceMemory(mb) is { } memoryProblem)
         {
-            return Error("--device-memory needs a size in MB, 1 or more.");
+            return Error(memoryProblem);
         }
 
         var dataFolder = result.GetValue(dataDir);
@@ -92,7 +97,13 @@ public static class CommandLine
         var rate = result.GetValue(fps);
         if (rate is < 1 or > MaxFps)
         {
-            return Error($"--fps needs a whole number of frames per second from 1 to {MaxFps}.");
+            return Error(FpsProblem);
+        }
+
+        var dumpPath = result.GetValue(dumpScene);
+        if (dumpPath is not null && dumpPath.Trim().Length == 0)
+        {
+            return Error("--dump-scene needs a file name.");
         }
 
         var isHeadless = result.GetValue(headless);
@@ -154,7 +165,7 @@ public static class CommandLine
                 DataDir = dataFolder,
                 DeviceMemoryMb = memory,
                 NoAds = result.GetValue(noAds),
-                DumpScenePath = result.GetValue(dumpScene),
+                DumpScenePath = dumpPath,
                 FrameTimeGiven = result.GetValue(frameTime) is not null,
                 Width = result.GetValue(width),
                 Height = result.GetValue(height),
@@ -171,6 +182,17 @@ public static class CommandLine
             null);
     }
 
+    /// <summary>What is wrong with a frame of <paramref name="ticks"/> ticks, in the words of --frame-time; null when it is fine.</summary>
+    public static string? CheckFrameTicks(int ticks) =>
+        ticks < 1 || ticks > MaxFrameTicks ? FrameTimeRangeProblem : null;
+
+    /// <summary>What is wrong with a window side of <paramref name="pixels"/>, in the words of <paramref name="option"/>; null when it is fine.</summary>
+    public static string? CheckSize(string option, int? pixels) =>
+        pixels is < MinWindowSide or > MaxWindowSide ? WindowSideProblem(option) : null;
+
+    /// <summary>What is wrong with a device memory of <paramref name="mb"/> MB, in the words of --device-memory; null when it is fine.</summary>
+    public static string? CheckDeviceMemory(int mb) => mb < 1 ? DeviceMemoryProblem : null;
+
     /// <summary>Reads a frame time in seconds as whole engine ticks.</summary>
     public static bool TryFrameTicks(string text, out int ticks, out string problem)
     {
@@ -183,7 +205,7 @@ public static class CommandLine
 
         if (seconds <= 0 || seconds > MaxFrameSeconds + 1e-12)
         {
-            problem = $"--frame-time must be above 0 and at most {MaxFrameSeconds.ToString(CultureInfo.InvariantCulture)} s.";
+            problem = FrameTimeRangeProblem;
             return false;
         }
 
@@ -220,10 +242,24 @@ public static class CommandLine
     /// <summary>The name of a control mode as the command line and recordings write it.</summary>
     public static string ControlModeName(HostControlMode mode) => mode == HostControlMode.Touch ? "touch" : "simple";
 
-    private static string? CheckSize(string option, int? pixels) =>
-        pixels is < MinWindowSide or > MaxWindowSide
-            ? $"{option} needs a whole number of pixels from {MinWindowSide} to {MaxWindowSide}."
-            : null;
+    private static string WindowSideProblem(string option) => $"{option} needs a whole number of pixels from {MinWindowSide} to {MaxWindowSide}.";
+
+    /// <summary>An option taking a whole number; text that is not one gets <paramref name="problem"/>, the same words as a number out of range.</summary>
+    private static Option<int?> WholeNumber(string name, string description, string problem) => new(name)
+    {
+        Description = description,
+        CustomParser = argument =>
+        {
+            if (argument.Tokens.Count == 1
+                && int.TryParse(argument.Tokens[0].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            {
+                return value;
+            }
+
+            argument.AddError(problem);
+            return null;
+        },
+    };
 
     private static Outcome Error(string message) => new(null, 2, message);
 }

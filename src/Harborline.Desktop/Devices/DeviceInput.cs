@@ -8,9 +8,9 @@ namespace Harborline.Desktop.Devices;
 
 /// <summary>
 /// Reads keyboard, mouse, wheel, gamepad and touches once per loop turn and hands the engine one raw
-/// input record per drawn frame. Motion, wheel and typed text add up across turns that run no frame,
-/// and a key pressed and let go between two frames still shows as held in the next one, so nothing the
-/// player did is lost when the window draws faster than the simulation runs.
+/// input record per drawn frame. Motion, wheel, typed text and key presses add up across turns that run
+/// no frame. The presses come from the library's queue of keys pressed since its last poll, so a tap
+/// that went down and up again between two polls, and is never seen held, still reaches the game.
 /// </summary>
 internal sealed class DeviceInput
 {
@@ -26,7 +26,7 @@ internal sealed class DeviceInput
     ];
 
     private readonly HostControlMode mode;
-    private readonly HashSet<Key> tapped = [];
+    private readonly HashSet<Key> pressed = [];
     private readonly StringBuilder text = new();
     private float deltaX;
     private float deltaY;
@@ -37,11 +37,11 @@ internal sealed class DeviceInput
     /// <summary>Takes in what happened since the last turn (the library polls its events at the end of each drawn frame).</summary>
     public void Poll()
     {
-        foreach (var (library, engine) in KeyMap.All)
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(library))
+            if (KeyMap.ToEngine((KeyboardKey)key) is { } engine)
             {
-                tapped.Add(engine);
+                pressed.Add(engine);
             }
         }
 
@@ -79,7 +79,7 @@ internal sealed class DeviceInput
         var keys = ImmutableArray.CreateBuilder<Key>();
         foreach (var (library, engine) in KeyMap.All)
         {
-            if (Raylib.IsKeyDown(library) || tapped.Contains(engine))
+            if (Raylib.IsKeyDown(library))
             {
                 keys.Add(engine);
             }
@@ -113,6 +113,7 @@ internal sealed class DeviceInput
         var record = new RawInput
         {
             KeysDown = keys.ToImmutable(),
+            KeysPressed = [.. pressed],
             TypedText = text.ToString(),
             PointerX = pointer.X,
             PointerY = pointer.Y,
@@ -149,7 +150,7 @@ internal sealed class DeviceInput
             };
         }
 
-        tapped.Clear();
+        pressed.Clear();
         text.Clear();
         deltaX = 0f;
         deltaY = 0f;

@@ -48,6 +48,9 @@ internal sealed class FrameReport
         return sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.95) - 1)];
     }
 
+    /// <summary>Columns of the stage timings; cells of a line are separated by tabs.</summary>
+    public const int StageColumns = 2;
+
     /// <summary>The lines of the overlay.</summary>
     public IEnumerable<string> Lines(Simulation simulation)
     {
@@ -55,9 +58,17 @@ internal sealed class FrameReport
         yield return string.Create(inv, $"turn {TurnMs,6:0.00} ms   p95 {TurnP95(),6:0.00} ms   frames {FramesThisTurn}   dropped {FramesDropped}");
         yield return string.Create(inv, $"simulation {SimulationMs,6:0.00} ms   draw {DrawMs,6:0.00} ms");
         var timings = simulation.LastTimings;
-        foreach (var stage in Enum.GetValues<FrameStage>())
+        var stages = Enum.GetValues<FrameStage>();
+        var rows = (stages.Length + StageColumns - 1) / StageColumns;
+        for (var row = 0; row < rows; row++)
         {
-            yield return string.Create(inv, $"  {stage,-11} {timings[stage],7:0.000} ms");
+            var cells = new List<string>();
+            for (var i = row; i < stages.Length; i += rows)
+            {
+                cells.Add(string.Create(inv, $"{stages[i]} {timings[stages[i]]:0.000} ms"));
+            }
+
+            yield return string.Join('\t', cells);
         }
 
         if (Render is { } render)

@@ -10,12 +10,13 @@ internal static class HelpText
         ("W A S D / arrows", "move"),
         ("mouse", "look (hold Left Alt to free the cursor)"),
         ("Space", "jump"),
-        ("C", "crouch"),
+        ("C (hold)", "crouch while held"),
         ("Tab", "weapon wheel"),
         ("mouse wheel", "cycle your guns on foot"),
         ("E", "punch"),
         ("Enter / Backspace", "answer / decline the phone"),
         ("Esc", "close or skip an ad"),
         ("F1 / F3 / F11", "this help / timings / fullscreen"),
+        ("close the window", "quit (no key quits the game)"),
     ];
 }

@@ -15,13 +15,14 @@ public sealed class FrameDriver
 {
     private readonly Simulation simulation;
     private readonly InputRecorder? recorder;
-    private readonly AdCardInput cards = new();
+    private readonly AdCardInput cards;
     private readonly List<Action> beforeFrame = [];
 
     public FrameDriver(Simulation simulation, InputRecorder? recorder = null)
     {
         this.simulation = simulation;
         this.recorder = recorder;
+        cards = new AdCardInput(simulation.Input);
     }
 
     /// <summary>Frames run so far.</summary>
@@ -48,7 +49,7 @@ public sealed class FrameDriver
             step();
         }
 
-        var routed = cards.Route(simulation.Services.Advertising?.CurrentCard, raw);
+        var routed = cards.Route(simulation.Services.Advertising.CurrentCard, raw);
         simulation.RunFrame(routed);
         LastInput = raw;
         FramesRun++;

@@ -22,9 +22,19 @@ public sealed class GameSession : IDisposable
     {
         Options = options;
         DataFolderPath = DataFolder.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        var file = new FilePlatformLog(Path.Combine(DataFolderPath, "harborline.log"));
-        owned.Add(file);
-        Log = new CompositePlatformLog(new ConsolePlatformLog(), file);
+        // Without a data folder nothing goes to disk: the console log only, and the store in memory.
+        IPlatformLog sink = new ConsolePlatformLog();
+        if (DataFolderPath is not null)
+        {
+            var file = new FilePlatformLog(Path.Combine(DataFolderPath, "harborline.log"));
+            owned.Add(file);
+            sink = new CompositePlatformLog(sink, file);
+        }
+
+        // The folding log flushes its last repeat count when disposed, before the file it writes to closes.
+        var folding = new FoldingPlatformLog(sink);
+        owned.Insert(0, folding);
+        Log = folding;
         Store = SettingsStoreFactory.Open(DataFolderPath, Log, () => DateTime.UtcNow);
 
         var audio = openAudio?.Invoke(Log.Log) ?? new NullAudioBackend();
@@ -34,13 +44,19 @@ public sealed class GameSession : IDisposable
         }
 
         Simulation? simulation = null;
-        var analytics = new JsonLinesAnalyticsLogger(
-            Path.Combine(DataFolderPath, "analytics.jsonl"),
-            () => simulation?.Time.UnscaledTime ?? 0,
-            Log);
-        owned.Add(analytics);
+        IAnalyticsLogger analytics = new MemoryAnalyticsLogger();
+        if (DataFolderPath is not null)
+        {
+            var analyticsFile = new JsonLinesAnalyticsLogger(
+                Path.Combine(DataFolderPath, "analytics.jsonl"),
+                () => simulation?.Time.UnscaledTime ?? 0,
+                Log);
+            owned.Add(analyticsFile);
+            analytics = analyticsFile;
+        }
+
         var services = new ServiceSet(
-            options.NoAds ? null : new LocalAdvertisingService(),
+            options.NoAds ? new AbsentAdvertisingService() : new LocalAdvertisingService(),
             analytics,
             Log,
             new LocalGameServices(Log),
@@ -87,8 +103,8 @@ public sealed class GameSession : IDisposable
     /// <summary>The platform log.</summary>
     public IPlatformLog Log { get; }
 
-    /// <summary>Where settings, logs and analytics live.</summary>
-    public string DataFolderPath { get; }
+    /// <summary>Where settings, logs and analytics live; null when there is no absolute folder to use.</summary>
+    public string? DataFolderPath { get; }
 
     /// <summary>Build index of the first scene.</summary>
     public int StartIndex { get; }
@@ -138,7 +154,7 @@ public sealed class GameSession : IDisposable
         ControlMode = Options.ControlMode ?? HostControlMode.Simple,
         ClockStart = ClockStart,
         DeviceMemoryMb = DeviceMemoryMb,
-        Ads = Simulation.Services.Advertising is not null,
+        Ads = !Options.NoAds,
     };
 
     /// <summary>Loads the first scene.</summary>

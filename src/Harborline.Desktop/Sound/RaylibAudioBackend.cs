@@ -21,9 +21,18 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>The device's backend, or the silent one (with one log line) when there is no device.</summary>
+    /// <summary>
+    /// The device's backend, or the silent one (with one log line) when there is no device. Whether
+    /// there is one is checked first, so a machine without sound is not asked to open it.
+    /// </summary>
     public static IAudioBackend Open(Action<string> log)
     {
+        if (AudioDeviceProbe.OfThisMachine.WhyNoDevice(OperatingSystem.IsLinux()) is { } reason)
+        {
+            log(reason);
+            return new NullAudioBackend();
+        }
+
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {

@@ -47,7 +47,7 @@ internal sealed class UiPainter : IDisposable
 
         foreach (var label in scene.Ui.GuiLabels)
         {
-            text.Draw(label.Text, label.Rect, label.FontSize, false, TextAlignment.UpperLeft, Paint.ToColor(label.Color));
+            text.Draw(label.Text, label.Rect, label.FontSize, false, label.Alignment, Paint.ToColor(label.Color));
         }
     }
 

@@ -114,15 +114,16 @@ internal sealed class FramePainter : IDisposable
         var seconds = wall.Elapsed.TotalSeconds;
         ui.Draw(current, width, height, seconds);
         ads.Draw(simulation.Services.Advertising, width, height, pointer, seconds);
-        if (ShowHelp)
-        {
-            overlays.DrawHelp(width, height);
-        }
-
         if (ShowTimings)
         {
             report.Render = scene.Stats;
             overlays.DrawTimings(report, simulation, height);
+        }
+
+        // The help covers the whole window, the timings too, as long as it is open.
+        if (ShowHelp)
+        {
+            overlays.DrawHelp(width, height);
         }
 
         if (image is not null)

@@ -142,7 +142,7 @@ public static class WindowedRunner
 
             report.SimulationMs = simulated.Elapsed.TotalMilliseconds;
             report.FramesThisTurn = frames;
-            cursorLocked = ApplyCursor(simulation.Input.CursorLocked && replay is null && simulation.Services.Advertising?.CurrentCard is null, cursorLocked);
+            cursorLocked = ApplyCursor(simulation.Input.CursorLocked && replay is null && simulation.Services.Advertising.CurrentCard is null, cursorLocked);
             painter.RenderScale = RenderScale.Resolve(options.RenderScale, session.Store, session.Log.Log, ref badScaleReported);
             painter.Paint(simulation, width, height, pointer, report);
             if (loaded)

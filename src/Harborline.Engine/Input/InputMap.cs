@@ -5,7 +5,9 @@ namespace Harborline.Engine.Input;
 /// <summary>
 /// Turns the host's raw input into the game's axes, buttons and keys for the current frame. "Went down"
 /// and "went up" compare this frame's record with the previous frame's, so a record handed to several
-/// frames in a row gives its edges to the first of them only.
+/// frames in a row gives its edges to the first of them only. A key pressed since the last record goes
+/// down in this frame even when it was let go before the record was taken: it counts as held for this
+/// frame and goes up in the next.
 /// </summary>
 /// <remarks>
 /// Axes are not smoothed: <see cref="GetAxis"/> and <see cref="GetAxisRaw"/> give the same value.
@@ -39,6 +41,7 @@ public sealed class InputMap
 
     private readonly Dictionary<string, VirtualAxis> virtualAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
+    private readonly HashSet<Key> heldWithoutPress = [];
 
     /// <summary>Creates a map with the four on-screen axes at 0.</summary>
     public InputMap()
@@ -49,10 +52,13 @@ public sealed class InputMap
         }
     }
 
-    /// <summary>The raw input of the current frame.</summary>
+    /// <summary>The raw input of the current frame, sanitized, with the keys pressed since the last record held.</summary>
     public RawInput Current { get; private set; } = RawInput.Empty;
 
-    /// <summary>The raw input of the previous frame (empty before the second frame).</summary>
+    /// <summary>
+    /// The raw input of the previous frame (empty before the second frame), with any keys handed back
+    /// through <see cref="HoldWithoutPress"/> counted as held in it.
+    /// </summary>
     public RawInput Previous { get; private set; } = RawInput.Empty;
 
     /// <summary>Where unknown axis and button names are reported, once per name. None by default.</summary>
@@ -86,7 +92,7 @@ public sealed class InputMap
         {
             foreach (var key in Current.KeysDown)
             {
-                if (!Previous.IsKeyDown(key))
+                if (Current.WentDown(key, Previous))
                 {
                     return true;
                 }
@@ -146,7 +152,7 @@ public sealed class InputMap
     public bool GetButton(string name) => Binding(name) is { } binding && binding.IsHeld(Current);
 
     /// <summary>True when the named button went down this frame.</summary>
-    public bool GetButtonDown(string name) => Binding(name) is { } binding && binding.IsHeld(Current) && !binding.IsHeld(Previous);
+    public bool GetButtonDown(string name) => Binding(name) is { } binding && binding.WentDown(Current, Previous);
 
     /// <summary>True when the named button went up this frame.</summary>
     public bool GetButtonUp(string name) => Binding(name) is { } binding && !binding.IsHeld(Current) && binding.IsHeld(Previous);
@@ -155,7 +161,7 @@ public sealed class InputMap
     public bool GetKey(Key key) => Current.IsKeyDown(key);
 
     /// <summary>True when <paramref name="key"/> went down this frame.</summary>
-    public bool GetKeyDown(Key key) => Current.IsKeyDown(key) && !Previous.IsKeyDown(key);
+    public bool GetKeyDown(Key key) => Current.WentDown(key, Previous);
 
     /// <summary>True when <paramref name="key"/> went up this frame.</summary>
     public bool GetKeyUp(Key key) => !Current.IsKeyDown(key) && Previous.IsKeyDown(key);
@@ -171,10 +177,24 @@ public sealed class InputMap
     public bool GetMouseButtonUp(int button) =>
         (Current.PointerButtons & Flag(button)) == 0 && (Previous.PointerButtons & Flag(button)) != 0;
 
+    /// <summary>
+    /// Marks <paramref name="keys"/> as already held before the next frame: those still down in it count
+    /// as held but give no "went down" edge. A host overlay that kept keys from the game (an ad card)
+    /// hands them back this way, so a key held through it works at once and a press made under it is
+    /// not seen late.
+    /// </summary>
+    public void HoldWithoutPress(IEnumerable<Key> keys) => heldWithoutPress.UnionWith(keys);
+
     internal void BeginFrame(RawInput raw)
     {
         Previous = Current;
-        Current = raw;
+        Current = WithPressesHeld(raw.Sanitized());
+        if (heldWithoutPress.Count > 0)
+        {
+            Previous = Previous with { KeysDown = [.. Previous.KeysDown.Union(heldWithoutPress.Where(Current.IsKeyDown))] };
+            heldWithoutPress.Clear();
+        }
+
         foreach (var axis in virtualAxes.Values)
         {
             if (!axis.Written)
@@ -193,6 +213,19 @@ public sealed class InputMap
         2 => PointerButtons.Middle,
         _ => PointerButtons.None,
     };
+
+    private static RawInput WithPressesHeld(RawInput raw)
+    {
+        foreach (var key in raw.KeysPressed)
+        {
+            if (!raw.IsKeyDown(key))
+            {
+                return raw with { KeysDown = raw.KeysDown.AddRange(raw.KeysPressed) };
+            }
+        }
+
+        return raw;
+    }
 
     private static float Stick(float value)
     {
@@ -260,6 +293,19 @@ public sealed class InputMap
             }
 
             return (raw.GamepadButtons & Gamepad) != 0 || (raw.PointerButtons & Pointer) != 0;
+        }
+
+        public bool WentDown(RawInput raw, RawInput previous)
+        {
+            foreach (var key in Keys)
+            {
+                if (raw.WasPressed(key))
+                {
+                    return true;
+                }
+            }
+
+            return IsHeld(raw) && !IsHeld(previous);
         }
     }
 }

@@ -18,16 +18,8 @@ public sealed partial record RawInput
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            if (keysDown.Length > 0)
-            {
-                json.WriteStartArray("keys");
-                foreach (var key in keysDown)
-                {
-                    json.WriteStringValue(key.ToString());
-                }
-
-                json.WriteEndArray();
-            }
+            WriteKeys(json, "keys", keysDown);
+            WriteKeys(json, "pressed", keysPressed);
 
             if (typedText.Length > 0)
             {
@@ -89,7 +81,8 @@ public sealed partial record RawInput
 
             return new RawInput
             {
-                KeysDown = ReadKeys(root),
+                KeysDown = ReadKeys(root, "keys"),
+                KeysPressed = ReadKeys(root, "pressed"),
                 TypedText = root.TryGetProperty("text", out var text) ? text.GetString() ?? "" : "",
                 PointerX = ReadFloat(root, "x"),
                 PointerY = ReadFloat(root, "y"),
@@ -118,6 +111,22 @@ public sealed partial record RawInput
     /// <summary>The record as its JSON line, so failing assertions and logs show its content.</summary>
     public override string ToString() => ToJson();
 
+    private static void WriteKeys(Utf8JsonWriter json, string name, ImmutableArray<Key> keys)
+    {
+        if (keys.Length == 0)
+        {
+            return;
+        }
+
+        json.WriteStartArray(name);
+        foreach (var key in keys)
+        {
+            json.WriteStringValue(key.ToString());
+        }
+
+        json.WriteEndArray();
+    }
+
     private static void WriteFloat(Utf8JsonWriter json, string name, float value)
     {
         if (value != 0f || float.IsNegative(value))
@@ -140,9 +149,9 @@ public sealed partial record RawInput
     private static int ReadInt(JsonElement root, string name, int fallback) =>
         root.TryGetProperty(name, out var value) ? value.GetInt32() : fallback;
 
-    private static ImmutableArray<Key> ReadKeys(JsonElement root)
+    private static ImmutableArray<Key> ReadKeys(JsonElement root, string name)
     {
-        if (!root.TryGetProperty("keys", out var keys))
+        if (!root.TryGetProperty(name, out var keys))
         {
             return [];
         }
@@ -150,10 +159,10 @@ public sealed partial record RawInput
         var result = ImmutableArray.CreateBuilder<Key>();
         foreach (var item in keys.EnumerateArray())
         {
-            var name = item.GetString();
-            if (!Enum.TryParse<Key>(name, ignoreCase: false, out var key) || !Enum.IsDefined(key))
+            var keyName = item.GetString();
+            if (!Enum.TryParse<Key>(keyName, ignoreCase: false, out var key) || !Enum.IsDefined(key))
             {
-                throw new FormatException($"Unknown key '{name}' in a raw input record.");
+                throw new FormatException($"Unknown key '{keyName}' in a raw input record.");
             }
 
             result.Add(key);

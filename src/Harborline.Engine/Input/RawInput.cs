@@ -3,8 +3,8 @@ using System.Collections.Immutable;
 namespace Harborline.Engine.Input;
 
 /// <summary>
-/// One frame of the host's raw input: keys held, typed text, pointer, mouse motion and wheel, gamepad,
-/// touches and window size. Immutable with value equality, so a recorder can tell an unchanged frame
+/// One frame of the host's raw input: keys held, keys pressed since the last record, typed text,
+/// pointer, mouse motion and wheel, gamepad, touches and window size. Immutable with value equality, so a recorder can tell an unchanged frame
 /// from a changed one. Pointer and touch positions are window pixels with the origin at the top left
 /// and y pointing down; stick axes run −1..1 with up and right positive (the host flips a library whose
 /// sticks report down as positive); triggers run 0..1.
@@ -12,12 +12,15 @@ namespace Harborline.Engine.Input;
 /// <remarks>
 /// When several simulation frames run between two draws, the host hands the full record to the first
 /// of them and <see cref="ForCatchUpFrame"/> to the rest: held keys and buttons stay held (so a key's
-/// went-down edge belongs to the first frame only), while typed text, mouse motion and wheel are not
-/// counted twice.
+/// went-down edge belongs to the first frame only), while presses, typed text, mouse motion and wheel
+/// are not counted twice.
+/// The engine takes a record in through <see cref="Sanitized"/>, so values no device could give
+/// (not finite, far outside the window, sticks past their stops) never reach the game.
 /// </remarks>
 public sealed partial record RawInput
 {
     private readonly ImmutableArray<Key> keysDown = [];
+    private readonly ImmutableArray<Key> keysPressed = [];
     private readonly ImmutableArray<TouchPoint> touches = [];
     private readonly string typedText = "";
 
@@ -29,6 +32,16 @@ public sealed partial record RawInput
     {
         get => keysDown;
         init => keysDown = value.IsDefaultOrEmpty ? [] : [.. value.Distinct().Order()];
+    }
+
+    /// <summary>
+    /// Keys that went down since the last record, sorted without repeats, including those already let go
+    /// again: a tap shorter than the time between two records is in here although it is not held.
+    /// </summary>
+    public ImmutableArray<Key> KeysPressed
+    {
+        get => keysPressed;
+        init => keysPressed = value.IsDefaultOrEmpty ? [] : [.. value.Distinct().Order()];
     }
 
     /// <summary>Text typed since the last record, as the platform's text input produced it.</summary>
@@ -95,19 +108,30 @@ public sealed partial record RawInput
     /// <summary>True when <paramref name="key"/> is held.</summary>
     public bool IsKeyDown(Key key) => keysDown.BinarySearch(key) >= 0;
 
+    /// <summary>True when <paramref name="key"/> went down since the last record (it may be up again).</summary>
+    public bool WasPressed(Key key) => keysPressed.BinarySearch(key) >= 0;
+
+    /// <summary>
+    /// True when <paramref name="key"/> went down between <paramref name="previous"/> and this record:
+    /// pressed since it, or held now and not then.
+    /// </summary>
+    public bool WentDown(Key key, RawInput previous) =>
+        WasPressed(key) || (IsKeyDown(key) && !previous.IsKeyDown(key) && !previous.WasPressed(key));
+
     /// <summary>
     /// This record for the second and later frames that run between two draws: the same held state,
-    /// with no typed text, no mouse motion and no wheel.
+    /// with no presses, no typed text, no mouse motion and no wheel.
     /// </summary>
-    public RawInput ForCatchUpFrame() => typedText.Length == 0 && MouseDeltaX == 0f && MouseDeltaY == 0f && Wheel == 0f
+    public RawInput ForCatchUpFrame() => keysPressed.Length == 0 && typedText.Length == 0 && MouseDeltaX == 0f && MouseDeltaY == 0f && Wheel == 0f
         ? this
-        : this with { TypedText = "", MouseDeltaX = 0f, MouseDeltaY = 0f, Wheel = 0f };
+        : this with { KeysPressed = [], TypedText = "", MouseDeltaX = 0f, MouseDeltaY = 0f, Wheel = 0f };
 
     /// <inheritdoc />
     public bool Equals(RawInput? other) =>
         other is not null
         && (ReferenceEquals(this, other)
             || (keysDown.AsSpan().SequenceEqual(other.keysDown.AsSpan())
+                && keysPressed.AsSpan().SequenceEqual(other.keysPressed.AsSpan())
                 && typedText == other.typedText
                 && PointerX.Equals(other.PointerX)
                 && PointerY.Equals(other.PointerY)
@@ -133,6 +157,11 @@ public sealed partial record RawInput
         foreach (var key in keysDown)
         {
             hash.Add(key);
+        }
+
+        foreach (var key in keysPressed)
+        {
+            hash.Add(~(int)key);
         }
 
         hash.Add(typedText);

@@ -3,7 +3,7 @@ namespace Harborline.Engine.Input;
 /// <summary>
 /// Builds raw input records for tests and scripted runs. The methods change the held state and queue
 /// one-frame events; <see cref="Frame"/> returns the next record and clears what lasts one frame only
-/// (typed text, mouse motion, wheel). <see cref="Tap"/> and <see cref="Click"/> release on the frame
+/// (presses, typed text, mouse motion, wheel). <see cref="Tap"/> and <see cref="Click"/> release on the frame
 /// after the one they pressed in.
 /// </summary>
 /// <example><code>
@@ -45,6 +45,16 @@ public sealed class ScriptedInput
     {
         keys.Add(key);
         releaseKeysNext.Add(key);
+        return this;
+    }
+
+    /// <summary>
+    /// Presses and lets go of <paramref name="key"/> before the next frame, as a tap shorter than a frame
+    /// does: that frame has it among the presses but not among the keys held.
+    /// </summary>
+    public ScriptedInput QuickTap(Key key)
+    {
+        state = state with { KeysPressed = state.KeysPressed.Add(key) };
         return this;
     }
 
@@ -162,7 +172,7 @@ public sealed class ScriptedInput
     public RawInput Frame()
     {
         var record = Peek;
-        state = state with { TypedText = "", MouseDeltaX = 0f, MouseDeltaY = 0f, Wheel = 0f };
+        state = state with { KeysPressed = [], TypedText = "", MouseDeltaX = 0f, MouseDeltaY = 0f, Wheel = 0f };
         foreach (var key in releaseKeysNext)
         {
             keys.Remove(key);

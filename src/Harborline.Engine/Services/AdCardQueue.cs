@@ -50,6 +50,17 @@ internal sealed class AdCardQueue
         }
     }
 
+    /// <summary>
+    /// Ends <paramref name="card"/> at once without putting it on screen; its callback is delivered
+    /// like that of any ended card, in the due-work stage of the next frame.
+    /// </summary>
+    public void CompleteUnseen(AdCard card)
+    {
+        card.Show(Now);
+        card.EndByTime(Now);
+        ended.Enqueue(card);
+    }
+
     public void RunDue()
     {
         var now = Now;

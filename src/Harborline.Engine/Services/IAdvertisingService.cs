@@ -2,7 +2,8 @@ namespace Harborline.Engine.Services;
 
 /// <summary>
 /// Interstitials, rewarded videos and banners. The service lives for the whole process and
-/// survives scene loads; a null service means "no ads": callers test for it and do nothing.
+/// survives scene loads. There is always one: without ads the host installs an
+/// <see cref="AbsentAdvertisingService"/>, so callers never test for a missing service.
 /// </summary>
 /// <remarks>
 /// Callbacks never run inside a show call. When a card ends (its time is up or it was closed),
@@ -28,8 +29,18 @@ public interface IAdvertisingService
     /// <summary>Shows a main menu interstitial; <paramref name="onComplete"/> runs after it ends.</summary>
     void ShowMainMenuInterstitial(Action? onComplete = null);
 
-    /// <summary>Shows a rewarded video; <paramref name="onReward"/> runs once, only if it was watched to the end.</summary>
-    void ShowRewardedVideo(Action onReward);
+    /// <summary>
+    /// Shows a rewarded video; <paramref name="onReward"/> runs once, only if it was watched to the end.
+    /// When no video can be shown (<see cref="HasRewardedVideos"/> is false) it runs only for a
+    /// <see cref="RewardedVideoUse.Continuation"/>.
+    /// </summary>
+    void ShowRewardedVideo(Action onReward, RewardedVideoUse use = RewardedVideoUse.Payment);
+
+    /// <summary>
+    /// Whether rewarded videos can be shown. When false, offers that only pay show disabled with
+    /// <see cref="AdvertisingText.NoVideosAvailable"/>.
+    /// </summary>
+    bool HasRewardedVideos { get; }
 
     /// <summary>Shows a banner of the given kind.</summary>
     void ShowBanner(BannerKind kind);

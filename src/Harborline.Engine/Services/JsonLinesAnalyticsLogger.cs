@@ -12,7 +12,9 @@ namespace Harborline.Engine.Services;
 /// {"time":41.25,"event":"Mission","mission":"PrisonEscape","level":2,"status":"started"}
 /// </code>
 /// Numbers are written the same on every machine; NaN and infinities are written as strings.
-/// The file and its folder are created on the first event. If the file cannot be written, the
+/// The file and its folder are created on the first event. A full file (<see cref="DefaultMaxBytes"/>
+/// unless told otherwise) is moved to one rotated copy, the path with ".1" added, and a new file
+/// begins. If the file cannot be written, the
 /// logger writes one line to the platform log and ignores every later event; it never throws.
 /// </summary>
 public sealed class JsonLinesAnalyticsLogger : IAnalyticsLogger, IDisposable
@@ -21,13 +23,20 @@ public sealed class JsonLinesAnalyticsLogger : IAnalyticsLogger, IDisposable
     private readonly Func<double> time;
     private readonly IPlatformLog log;
 
-    /// <summary>Creates a logger appending to <paramref name="filePath"/>, timing events with <paramref name="time"/>.</summary>
-    public JsonLinesAnalyticsLogger(string filePath, Func<double> time, IPlatformLog log)
+    /// <summary>The size the file grows to before it is rotated: 4 MiB.</summary>
+    public const long DefaultMaxBytes = 4 << 20;
+
+    /// <summary>
+    /// Creates a logger appending to <paramref name="filePath"/>, timing events with <paramref name="time"/>
+    /// and rotating the file at <paramref name="maxBytes"/>.
+    /// </summary>
+    public JsonLinesAnalyticsLogger(string filePath, Func<double> time, IPlatformLog log, long maxBytes = DefaultMaxBytes)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         ArgumentNullException.ThrowIfNull(time);
         ArgumentNullException.ThrowIfNull(log);
-        file = new LineAppender(filePath);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        file = new LineAppender(filePath, maxBytes);
         this.time = time;
         this.log = log;
     }

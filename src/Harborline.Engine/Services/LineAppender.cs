@@ -4,13 +4,20 @@ namespace Harborline.Engine.Services;
 
 /// <summary>
 /// Appends lines to a text file, flushing each one so a crash loses nothing already written.
-/// The file and its folder are made on the first line. After an IO failure it stops for good.
+/// The file and its folder are made on the first line. A line that would take the file past its cap
+/// first moves the file to one rotated copy (the path with ".1" added, replacing an older copy), so
+/// the two together never hold much more than twice the cap. After an IO failure it stops for good.
 /// </summary>
-internal sealed class LineAppender(string path) : IDisposable
+internal sealed class LineAppender(string path, long maxBytes) : IDisposable
 {
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
     private StreamWriter? writer;
+    private long length;
 
     public string Path { get; } = path;
+
+    /// <summary>Where the file goes when it is full.</summary>
+    public string RotatedPath => Path + ".1";
 
     public bool Failed { get; private set; }
 
@@ -21,8 +28,17 @@ internal sealed class LineAppender(string path) : IDisposable
             return null;
         try
         {
+            var bytes = Utf8.GetByteCount(line) + 1;
             writer ??= Open();
+            if (length > 0 && length + bytes > maxBytes)
+            {
+                Close();
+                File.Move(System.IO.Path.GetFullPath(Path), System.IO.Path.GetFullPath(RotatedPath), overwrite: true);
+                writer = Open();
+            }
+
             writer.WriteLine(line);
+            length += bytes;
             return null;
         }
         catch (Exception e) when (IsIoFailure(e))
@@ -45,7 +61,8 @@ internal sealed class LineAppender(string path) : IDisposable
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
         var stream = new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { NewLine = "\n", AutoFlush = true };
+        length = stream.Length;
+        return new StreamWriter(stream, Utf8) { NewLine = "\n", AutoFlush = true };
     }
 
     private void Close()

@@ -26,6 +26,9 @@ public sealed class LocalAdvertisingService : IAdvertisingService
     public AdCard? CurrentCard => cards.Current;
 
     /// <inheritdoc />
+    public bool HasRewardedVideos => true;
+
+    /// <inheritdoc />
     public void Attach(IAdvertisingHost host) => cards.Attach(host);
 
     /// <inheritdoc />
@@ -47,7 +50,7 @@ public sealed class LocalAdvertisingService : IAdvertisingService
         Show(AdCardKind.MainMenuInterstitial, Settings.InterstitialSeconds, onComplete);
 
     /// <inheritdoc />
-    public void ShowRewardedVideo(Action onReward)
+    public void ShowRewardedVideo(Action onReward, RewardedVideoUse use = RewardedVideoUse.Payment)
     {
         ArgumentNullException.ThrowIfNull(onReward);
         Show(AdCardKind.RewardedVideo, Settings.RewardedSeconds, onReward);

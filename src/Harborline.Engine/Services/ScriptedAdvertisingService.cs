@@ -23,6 +23,13 @@ public sealed class ScriptedAdvertisingService : IAdvertisingService
     /// </summary>
     public double CardSeconds { get; set; }
 
+    /// <summary>
+    /// Whether videos can be shown (true by default). While false a rewarded video is recorded but not
+    /// shown, and behaves as without the service: only a <see cref="RewardedVideoUse.Continuation"/>
+    /// runs its callback, in the next frame.
+    /// </summary>
+    public bool HasRewardedVideos { get; set; } = true;
+
     /// <summary>Every operation called so far, oldest first (queries and due work are not recorded).</summary>
     public IReadOnlyList<AdCall> Calls => calls;
 
@@ -60,10 +67,17 @@ public sealed class ScriptedAdvertisingService : IAdvertisingService
     }
 
     /// <inheritdoc />
-    public void ShowRewardedVideo(Action onReward)
+    public void ShowRewardedVideo(Action onReward, RewardedVideoUse use = RewardedVideoUse.Payment)
     {
         ArgumentNullException.ThrowIfNull(onReward);
         Record(nameof(ShowRewardedVideo));
+        if (!HasRewardedVideos)
+        {
+            if (use == RewardedVideoUse.Continuation)
+                cards.CompleteUnseen(new AdCard(cards, AdCardKind.RewardedVideo, ScriptedAd, 0, onReward, cards.SceneGeneration));
+            return;
+        }
+
         var outcome = outcomes.TryDequeue(out var queued) ? queued : DefaultOutcome;
         Show(AdCardKind.RewardedVideo, onReward, forfeitsReward: outcome == AdOutcome.Skipped);
     }

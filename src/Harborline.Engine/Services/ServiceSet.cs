@@ -1,7 +1,10 @@
 namespace Harborline.Engine.Services;
 
-/// <summary>The platform services the engine hands to scenes. A null <see cref="Advertising"/> means "no ads".</summary>
-public sealed record ServiceSet(IAdvertisingService? Advertising, IAnalyticsLogger Analytics, IPlatformLog Log, IGameServices GameServices, IAppStore AppStore)
+/// <summary>
+/// The platform services the engine hands to scenes. Without ads <see cref="Advertising"/> is an
+/// <see cref="AbsentAdvertisingService"/>, never null.
+/// </summary>
+public sealed record ServiceSet(IAdvertisingService Advertising, IAnalyticsLogger Analytics, IPlatformLog Log, IGameServices GameServices, IAppStore AppStore)
 {
     /// <summary>Where sounds go: the host's audio device, or nowhere (headless).</summary>
     public Audio.IAudioBackend AudioBackend { get; init; } = new Audio.NullAudioBackend();
@@ -10,12 +13,12 @@ public sealed record ServiceSet(IAdvertisingService? Advertising, IAnalyticsLogg
     public static ServiceSet ForTests() => ForTests(new ScriptedAdvertisingService());
 
     /// <summary>
-    /// A set for tests: the advertising service given (null for "no ads"), an in-memory log and
+    /// A set for tests: the advertising service given (null for the one a run without ads gets), an in-memory log and
     /// analytics logger (fresh ones unless given), and local game services and app store writing to that log.
     /// </summary>
     public static ServiceSet ForTests(IAdvertisingService? advertising, MemoryPlatformLog? log = null, MemoryAnalyticsLogger? analytics = null)
     {
         var platformLog = log ?? new MemoryPlatformLog();
-        return new ServiceSet(advertising, analytics ?? new MemoryAnalyticsLogger(), platformLog, new LocalGameServices(platformLog), new LocalAppStore(platformLog));
+        return new ServiceSet(advertising ?? new AbsentAdvertisingService(), analytics ?? new MemoryAnalyticsLogger(), platformLog, new LocalGameServices(platformLog), new LocalAppStore(platformLog));
     }
 }

@@ -3,32 +3,20 @@ using Microsoft.Data.Sqlite;
 
 namespace Harborline.Engine.Storage;
 
-/// <summary>Setting a damaged settings file aside and rescuing the rows it still has.</summary>
+/// <summary>Naming the copies kept of a settings file and rescuing the rows a damaged one still has.</summary>
 internal static class DamagedStoreSalvage
 {
-    /// <summary>The companion files SQLite keeps beside a database; they travel with it.</summary>
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
-
     /// <summary>
-    /// Moves <paramref name="path"/> and its companions to <c>&lt;path&gt;.broken-&lt;UTC stamp&gt;</c>
-    /// (companions keep their suffix after the stamp, so SQLite still pairs them) and returns the new path.
+    /// <c>&lt;path&gt;.&lt;label&gt;-&lt;UTC stamp&gt;</c>, with <c>-2</c>, <c>-3</c>… added while that name
+    /// (or one of its companions) is taken.
     /// </summary>
-    public static string SetAside(string path, DateTime utcNow)
+    public static string FreeName(string path, string label, DateTime utcNow)
     {
         var stamp = utcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = $"{path}.broken-{stamp}";
+        var target = $"{path}.{label}-{stamp}";
         for (var n = 2; TakenAny(target); n++)
         {
-            target = $"{path}.broken-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
-        }
-
-        File.Move(path, target);
-        foreach (var suffix in CompanionSuffixes)
-        {
-            if (File.Exists(path + suffix))
-            {
-                File.Move(path + suffix, target + suffix);
-            }
+            target = $"{path}.{label}-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         }
 
         return target;
@@ -37,15 +25,18 @@ internal static class DamagedStoreSalvage
     /// <summary>
     /// Every row of the settings table that can still be read, one at a time so that a bad page loses
     /// only its own rows. Row ids come from both the table and its key index, since either may be the
-    /// damaged part. Never throws; a file with nothing readable gives an empty list.
+    /// damaged part. Never throws; a file with nothing readable gives no rows.
     /// </summary>
-    public static List<SettingEntry> ReadRows(string path)
+    public static StoredRows ReadRows(string path)
     {
-        var rows = new List<SettingEntry>();
+        var rows = new StoredRows();
         try
         {
             using var connection = SettingsFile.Connect(path, SqliteOpenMode.ReadOnly);
             SettingsFile.LeaveWalOnClose(connection);
+            // A truncated file is shorter than its header says; SQLite refuses to read any of it unless
+            // told to take the file as it is.
+            SettingsFile.Execute(connection, "PRAGMA writable_schema = ON");
             var rowIds = new SortedSet<long>();
             CollectRowIds(connection, "SELECT rowid FROM settings NOT INDEXED", rowIds);
             CollectRowIds(connection, "SELECT rowid FROM settings INDEXED BY sqlite_autoindex_settings_1", rowIds);
@@ -53,14 +44,10 @@ internal static class DamagedStoreSalvage
             using var read = connection.CreateCommand();
             read.CommandText = "SELECT key, kind, value FROM settings WHERE rowid = $id";
             var id = read.Parameters.Add("$id", SqliteType.Integer);
-            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var rowId in rowIds)
             {
                 id.Value = rowId;
-                if (TryReadRow(read, out var entry) && seen.Add(entry.Key))
-                {
-                    rows.Add(entry);
-                }
+                TryReadRow(read, rows);
             }
         }
         catch (SqliteException)
@@ -72,7 +59,7 @@ internal static class DamagedStoreSalvage
     }
 
     private static bool TakenAny(string target) =>
-        File.Exists(target) || CompanionSuffixes.Any(suffix => File.Exists(target + suffix));
+        File.Exists(target) || SettingsFile.CompanionSuffixes.Any(suffix => File.Exists(target + suffix));
 
     /// <summary>Adds the ids a scan yields before it fails, if it does.</summary>
     private static void CollectRowIds(SqliteConnection connection, string sql, SortedSet<long> into)
@@ -93,17 +80,19 @@ internal static class DamagedStoreSalvage
         }
     }
 
-    private static bool TryReadRow(SqliteCommand read, out SettingEntry entry)
+    private static void TryReadRow(SqliteCommand read, StoredRows into)
     {
-        entry = default;
         try
         {
             using var reader = read.ExecuteReader();
-            return reader.Read() && SettingRow.TryRead(reader, out entry);
+            if (reader.Read())
+            {
+                into.Add(reader);
+            }
         }
         catch (SqliteException)
         {
-            return false;
+            // This row's page is damaged.
         }
     }
 }

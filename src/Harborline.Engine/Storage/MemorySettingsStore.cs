@@ -12,6 +12,16 @@ public sealed class MemorySettingsStore : ISettingsStore
     /// <param name="notice">The HUD notice to show, or null for none (tests and scenes).</param>
     public MemorySettingsStore(string? notice = null) => Notice = notice;
 
+    /// <summary>Creates a store holding what was read from a settings file it must not write.</summary>
+    internal MemorySettingsStore(IEnumerable<SettingEntry> entries, string notice)
+        : this(notice)
+    {
+        foreach (var entry in entries)
+        {
+            cache.Load(entry);
+        }
+    }
+
     /// <inheritdoc />
     public bool IsPersistent => false;
 

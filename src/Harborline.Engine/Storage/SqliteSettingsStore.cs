@@ -4,12 +4,15 @@ using Microsoft.Data.Sqlite;
 namespace Harborline.Engine.Storage;
 
 /// <summary>
-/// The settings store backed by <c>settings.db</c>. One connection for the store's life; the upsert and
-/// delete statements are prepared once and reused by every flush.
+/// The settings store backed by <c>settings.db</c>. Values are read once at open; flushes write through
+/// one connection kept for the store's life. A store opened on a file it cannot write yet (a read-only
+/// folder, a file another program holds) runs on what it read and keeps trying, then saves what is
+/// pending as soon as writing works.
 /// </summary>
 internal sealed class SqliteSettingsStore : ISettingsStore
 {
-    private const string SaveFailedNotice = "Progress is not being saved: the settings file cannot be written";
+    public const string SaveFailedNotice = "Progress is not being saved: the settings file cannot be written";
+    public const string AnotherGameNotice = "Progress is not being saved: the game is already running on this data folder";
 
     /// <summary>
     /// After a failed write, flushes in between are skipped: a file another program holds would
@@ -17,46 +20,41 @@ internal sealed class SqliteSettingsStore : ISettingsStore
     /// </summary>
     internal const int RetryEveryFlushes = 120;
 
-    private readonly SqliteConnection connection;
+    private const string CopyLabel = "before-overwrite";
+
+    private readonly string path;
     private readonly SettingsCache cache = new();
+    private readonly HashSet<string> unreadKeys;
     private readonly IPlatformLog log;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteParameter upsertKey;
-    private readonly SqliteParameter upsertKind;
-    private readonly SqliteParameter upsertValue;
-    private readonly SqliteCommand delete;
-    private readonly SqliteParameter deleteKey;
-    private readonly SqliteCommand deleteAll;
+    private readonly Func<DateTime> utcNow;
+    private readonly StoreFiles files;
+    private DataFolderLock? folderLock;
+    private SettingsWriter? writer;
+    private bool anotherGameSaves;
     private int flushesUntilRetry;
     private bool disposed;
 
-    private SqliteSettingsStore(SqliteConnection connection, IEnumerable<SettingEntry> entries, IPlatformLog log)
+    /// <summary>
+    /// A store on <paramref name="path"/> holding <paramref name="rows"/>. Without a
+    /// <paramref name="writer"/> (or with <paramref name="notice"/> set) it starts out not saving.
+    /// </summary>
+    public SqliteSettingsStore(string path, StoredRows rows, SettingsWriter? writer, DataFolderLock? folderLock, string? notice, IPlatformLog log, Func<DateTime> utcNow, StoreFiles files)
     {
-        this.connection = connection;
+        this.path = path;
+        this.writer = writer;
+        this.folderLock = folderLock;
         this.log = log;
-        foreach (var entry in entries)
+        this.utcNow = utcNow;
+        this.files = files;
+        Notice = notice;
+        unreadKeys = rows.UnreadKeys;
+        foreach (var entry in rows.Entries)
         {
             cache.Load(entry);
         }
 
-        upsert = connection.CreateCommand();
-        upsert.CommandText =
-            "INSERT INTO settings(key, kind, value) VALUES ($key, $kind, $value) " +
-            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-        upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Text);
-        // No declared type: the bound CLR type picks INTEGER, REAL or TEXT per value.
-        upsertValue = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        upsert.Prepare();
-
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM settings WHERE key = $key";
-        deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-        delete.Prepare();
-
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM settings";
-        deleteAll.Prepare();
+        // A store that could not write at open does not stall its first frame trying again.
+        flushesUntilRetry = notice is null ? 0 : RetryEveryFlushes;
     }
 
     public bool IsPersistent => true;
@@ -64,21 +62,6 @@ internal sealed class SqliteSettingsStore : ISettingsStore
     public string? Notice { get; private set; }
 
     public int FlushCount { get; private set; }
-
-    /// <summary>Opens (or creates) the database at <paramref name="path"/>; see <see cref="SettingsFile.Open"/> for failures.</summary>
-    public static SqliteSettingsStore Open(string path, IPlatformLog log)
-    {
-        var connection = SettingsFile.Open(path, out var entries);
-        try
-        {
-            return new SqliteSettingsStore(connection, entries, log);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
 
     public int GetInt(string key) => cache.GetInt(key);
 
@@ -120,19 +103,10 @@ internal sealed class SqliteSettingsStore : ISettingsStore
         cache.DeleteAll();
     }
 
-    /// <summary>Adds entries rescued from a damaged file; they are saved by the next flush.</summary>
-    public void Import(IEnumerable<SettingEntry> entries)
-    {
-        foreach (var entry in entries)
-        {
-            cache.Put(entry);
-        }
-    }
-
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (!cache.HasPending)
+        if (!cache.HasPending || anotherGameSaves)
         {
             return;
         }
@@ -143,11 +117,24 @@ internal sealed class SqliteSettingsStore : ISettingsStore
             return;
         }
 
+        if (Notice is not null && !SettingsFile.WriteLockFree(path))
+        {
+            flushesUntilRetry = RetryEveryFlushes;
+            return;
+        }
+
         try
         {
-            WritePending();
+            writer ??= AttachWriter();
+            if (writer is null)
+            {
+                return;
+            }
+
+            KeepCopyBeforeReplacingUnreadValues(writer);
+            writer.Write(cache);
         }
-        catch (SqliteException ex)
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException or DamagedFileException)
         {
             // The changes stay pending for a later flush; log only the first failure of a run.
             flushesUntilRetry = RetryEveryFlushes;
@@ -180,7 +167,12 @@ internal sealed class SqliteSettingsStore : ISettingsStore
         {
             flushesUntilRetry = 0;
             Flush();
-            SettingsFile.Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+            if (cache.HasPending && !anotherGameSaves)
+            {
+                log.Log($"Settings store closed with {cache.PendingKeys.Count} changed settings that could not be saved");
+            }
+
+            writer?.Checkpoint();
         }
         catch (SqliteException ex)
         {
@@ -189,42 +181,51 @@ internal sealed class SqliteSettingsStore : ISettingsStore
         finally
         {
             disposed = true;
-            upsert.Dispose();
-            delete.Dispose();
-            deleteAll.Dispose();
-            connection.Dispose();
+            writer?.Dispose();
+            folderLock?.Dispose();
         }
     }
 
     internal static string OneLine(string text) => text.ReplaceLineEndings(" ");
 
-    private void WritePending()
+    /// <summary>
+    /// Takes the folder's lock and opens the file for writing; throws while either cannot be done. Null
+    /// once another game holds the lock: then this one never saves, so it cannot overwrite that one's progress.
+    /// </summary>
+    private SettingsWriter? AttachWriter()
     {
-        using var transaction = connection.BeginTransaction(deferred: false);
-        if (cache.ClearAllPending)
+        if (folderLock is null)
         {
-            deleteAll.Transaction = transaction;
-            deleteAll.ExecuteNonQuery();
-        }
-
-        upsert.Transaction = transaction;
-        delete.Transaction = transaction;
-        foreach (var key in cache.PendingKeys)
-        {
-            if (cache.TryGet(key, out var entry))
+            var folder = Path.GetDirectoryName(path) ?? ".";
+            switch (DataFolderLock.TryAcquire(folder, files, out folderLock))
             {
-                upsertKey.Value = key;
-                upsertKind.Value = SettingRow.KindName(entry.Kind);
-                upsertValue.Value = SettingRow.StoredValue(entry);
-                upsert.ExecuteNonQuery();
-            }
-            else
-            {
-                deleteKey.Value = key;
-                delete.ExecuteNonQuery();
+                case FolderLockResult.HeldByAnotherGame:
+                    anotherGameSaves = true;
+                    Notice = AnotherGameNotice;
+                    log.Log($"Another game started saving into {folder}; this one no longer tries to save");
+                    return null;
+                case FolderLockResult.FolderNotWritable:
+                    throw new IOException($"{folder} cannot be written");
             }
         }
 
-        transaction.Commit();
+        return SettingsWriter.Over(SettingsFile.OpenWriter(path, files));
+    }
+
+    /// <summary>
+    /// Before the first write that replaces a value this store could not read, copies the file as it is,
+    /// so that what another tool or an older game wrote there is not lost.
+    /// </summary>
+    private void KeepCopyBeforeReplacingUnreadValues(SettingsWriter into)
+    {
+        if (unreadKeys.Count == 0 || !(cache.ClearAllPending || cache.PendingKeys.Any(unreadKeys.Contains)))
+        {
+            return;
+        }
+
+        var copy = DamagedStoreSalvage.FreeName(path, CopyLabel, utcNow());
+        into.CopyTo(copy);
+        unreadKeys.Clear();
+        log.Log($"Kept a copy of the settings file as {Path.GetFileName(copy)} before replacing the settings it could not read");
     }
 }

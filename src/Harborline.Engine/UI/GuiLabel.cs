@@ -7,4 +7,5 @@ namespace Harborline.Engine.UI;
 /// <param name="Text">What it says.</param>
 /// <param name="FontSize">Font size in window pixels.</param>
 /// <param name="Color">Red, green, blue, alpha in 0..1.</param>
-public sealed record GuiLabel(ScreenRect Rect, string Text, float FontSize, Vector4 Color);
+/// <param name="Alignment">Where the text sits in <paramref name="Rect"/>.</param>
+public sealed record GuiLabel(ScreenRect Rect, string Text, float FontSize, Vector4 Color, TextAlignment Alignment = TextAlignment.UpperLeft);

@@ -79,8 +79,8 @@ public sealed class UiSystem
     public bool IsPointerOverUi(Vector2 screenPoint) => RaycastAll(screenPoint).Count > 0;
 
     /// <summary>Adds an overlay label for this frame (window pixels); the host draws it above every canvas.</summary>
-    public void Label(ScreenRect rect, string text, float fontSize = 14f, Vector4? color = null) =>
-        guiLabels.Add(new GuiLabel(rect, text ?? "", fontSize, color ?? Vector4.One));
+    public void Label(ScreenRect rect, string text, float fontSize = 14f, Vector4? color = null, TextAlignment alignment = TextAlignment.UpperLeft) =>
+        guiLabels.Add(new GuiLabel(rect, text ?? "", fontSize, color ?? Vector4.One, alignment));
 
     internal void Register(Canvas canvas) => canvases.Add(canvas);
 

@@ -22,8 +22,9 @@ public sealed partial class GameControl
     public void DropCall()
     {
         MissinCall.SetActive(false);
+        RingSOund.SetActive(false);
         Engine.Services.Analytics.Event("DroppedMissionCall");
-        Engine.Services.Advertising?.ShowMainMenuInterstitial(LoadAd);
+        Engine.Services.Advertising.ShowMainMenuInterstitial(LoadAd);
         CancelInvoke(nameof(GiveACallForMission));
         Invoke(GiveACallForMission, CallDelaySeconds);
     }
@@ -94,7 +95,7 @@ public sealed partial class GameControl
     public void AdsLoading()
     {
         var ads = Engine.Services.Advertising;
-        ads?.PreloadInterstitial();
-        ads?.PreloadMainMenuInterstitial();
+        ads.PreloadInterstitial();
+        ads.PreloadMainMenuInterstitial();
     }
 }

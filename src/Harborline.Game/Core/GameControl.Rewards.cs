@@ -3,8 +3,8 @@ namespace Harborline.Game.Core;
 /// <summary>The double reward of a finished call mission, paid through a rewarded video.</summary>
 public sealed partial class GameControl
 {
-    /// <summary>Offers a video that doubles the mission reward.</summary>
-    public void DoubleReward() => Engine.Services.Advertising?.ShowRewardedVideo(DoubleRewardAfterAd);
+    /// <summary>Offers a video that doubles the mission reward; without videos it pays nothing.</summary>
+    public void DoubleReward() => Engine.Services.Advertising.ShowRewardedVideo(DoubleRewardAfterAd);
 
     /// <summary>
     /// Pays twice the reward of the mission now numbered by "LevelsPlayed" (read now, so it must come

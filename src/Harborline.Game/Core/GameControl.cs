@@ -5,7 +5,7 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Mathematics;
 using Harborline.Engine.Timing;
 using Harborline.Engine.UI;
-using Harborline.Packages.Traffic;
+using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Core;
 
@@ -181,7 +181,7 @@ public sealed partial class GameControl : Behaviour
         Engine.Settings.SetInt(StoreKeys.MissCom, Engine.Settings.GetInt(StoreKeys.MissCom) + 1);
 
     /// <summary>Shows the main-menu interstitial, then preloads the next ones.</summary>
-    public void MyAds() => Engine.Services.Advertising?.ShowMainMenuInterstitial(AdsLoading);
+    public void MyAds() => Engine.Services.Advertising.ShowMainMenuInterstitial(AdsLoading);
 
     public void PlayAd()
     {

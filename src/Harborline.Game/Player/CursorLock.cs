@@ -15,7 +15,7 @@ public sealed class CursorLock : Behaviour
     {
         var input = Engine.Input;
         input.CursorLockWanted = GameControl.manager is { controlMode: ControlMode.simple }
-            && Engine.Services.Advertising?.CurrentCard is null
+            && Engine.Services.Advertising.CurrentCard is null
             && !pointerPanels.Exists(panel => panel.Alive && panel.ActiveInHierarchy);
     }
 }

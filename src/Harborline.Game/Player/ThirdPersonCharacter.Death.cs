@@ -47,18 +47,8 @@ public sealed partial class ThirdPersonCharacter
         Invoke(GoForAd, ReloadDelaySeconds);
     }
 
-    /// <summary>An interstitial, then the reload; without an advertising service the reload comes at once.</summary>
-    public void GoForAd()
-    {
-        if (Engine.Services.Advertising is { } ads)
-        {
-            ads.ShowInterstitial(Reload);
-        }
-        else
-        {
-            Reload();
-        }
-    }
+    /// <summary>An interstitial, then the reload (without ads, in the next frame).</summary>
+    public void GoForAd() => Engine.Services.Advertising.ShowInterstitial(Reload);
 
     /// <summary>Loads the active scene again.</summary>
     public void Reload() => Engine.Scenes.LoadScene(Scene.Name);

@@ -47,7 +47,7 @@ public sealed partial class WeaponManager : Behaviour
     public bool IsOwned(int gun) => Engine.Settings.GetInt(StoreKeys.Gun(gun)) == 1;
 
     /// <summary>The wheel button: an interstitial first, then the wheel.</summary>
-    public void oNOpenWeaponWheel() => Engine.Services.Advertising?.ShowInterstitial(Open);
+    public void oNOpenWeaponWheel() => Engine.Services.Advertising.ShowInterstitial(Open);
 
     /// <summary>Readies the wheel (owned guns pressable, markers on the rest) and stops game time half a second later.</summary>
     public void Open()
@@ -69,11 +69,9 @@ public sealed partial class WeaponManager : Behaviour
             }
         }
 
-        if (Engine.Services.Advertising is { } ads)
-        {
-            ads.PreloadInterstitial();
-            ads.PreloadMainMenuInterstitial();
-        }
+        var ads = Engine.Services.Advertising;
+        ads.PreloadInterstitial();
+        ads.PreloadMainMenuInterstitial();
 
         Invoke(TimeStop, TimeStopDelay);
     }

@@ -1,15 +1,17 @@
+using System.Numerics;
 using Harborline.Desktop.Ads;
 using Harborline.Desktop.Hosting;
 using Harborline.Engine;
 using Harborline.Engine.Input;
 using Harborline.Engine.Services;
+using Harborline.Game.Scenes.Ui;
 
 namespace Harborline.Desktop.Tests.Ads;
 
 public class AdCardInputTests
 {
     [Fact]
-    public void EscapeClosesAnInterstitialAndStaysHiddenFromTheGameUntilLetGo()
+    public void KeysHeldWhenTheCardClosesCountFromTheNextFrameWithoutAPress()
     {
         var (simulation, driver, ads) = Fixture();
         var completed = 0;
@@ -23,14 +25,57 @@ public class AdCardInputTests
         Assert.Null(ads.CurrentCard);
         Assert.Empty(simulation.Input.Current.KeysDown);
 
+        // The Escape that closed the card does not also reach the game as a press (it would pause it),
+        // while the W held through the card walks at once.
         driver.Run(input.Frame());
         Assert.Equal(1, completed);
+        Assert.True(simulation.Input.GetKey(Key.W));
+        Assert.Equal(1f, simulation.Input.GetAxis(InputAxes.Vertical));
+        Assert.False(simulation.Input.GetKeyDown(Key.W));
         Assert.False(simulation.Input.GetKeyDown(Key.Escape));
-        Assert.Empty(simulation.Input.Current.KeysDown);
+        Assert.False(simulation.Input.GetButtonDown(InputButtons.Cancel));
+        Assert.False(simulation.Input.AnyKeyDown);
 
         driver.Run(input.Release(Key.Escape).Release(Key.W).Frame());
+        Assert.True(simulation.Input.GetKeyUp(Key.W));
         driver.Run(input.Press(Key.W).Frame());
         Assert.True(simulation.Input.GetKeyDown(Key.W));
+    }
+
+    [Fact]
+    public void APressUnderTheCardIsDroppedWhetherLetGoOrHeldThroughTheClose()
+    {
+        var (simulation, driver, ads) = Fixture();
+        var clicks = 0;
+        var canvas = UiFactory.Canvas(simulation.ActiveScene, "Canvas", 0);
+        UiFactory.Button(simulation.ActiveScene, "Wheel", canvas, "WEAPONS", new Vector2(0.5f), Vector2.Zero, new Vector2(100, 40), Vector4.One, Key.Tab, () =>
+        {
+            clicks++;
+            ads.ShowInterstitial();
+        });
+        var input = new ScriptedInput();
+
+        driver.Run(input.Tap(Key.Tab).Frame());
+        Assert.Equal(1, clicks);
+        Assert.NotNull(ads.CurrentCard);
+
+        driver.Run(input.Frame());
+        driver.Run(input.Tap(Key.Tab).Frame());
+        driver.Run(input.Frame());
+        driver.Run(input.Press(Key.Tab).Frame());
+        while (ads.CurrentCard is not null)
+        {
+            driver.Run(input.Frame());
+        }
+
+        driver.Run(input.Frame());
+        driver.Run(input.Frame());
+        Assert.True(simulation.Input.GetKey(Key.Tab));
+        Assert.Equal(1, clicks);
+
+        driver.Run(input.Release(Key.Tab).Frame());
+        driver.Run(input.Tap(Key.Tab).Frame());
+        Assert.Equal(2, clicks);
     }
 
     [Fact]

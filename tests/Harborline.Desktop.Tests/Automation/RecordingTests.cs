@@ -1,5 +1,6 @@
 using Harborline.Desktop.Automation;
 using Harborline.Desktop.Cli;
+using Harborline.Desktop.Hosting;
 using Harborline.Engine.Input;
 
 namespace Harborline.Desktop.Tests.Automation;
@@ -31,7 +32,7 @@ public class RecordingTests
             input.Frame(),
             input.Frame(),
             input.Type("hé").Release(Key.W).Frame(),
-            input.Frame(),
+            input.QuickTap(Key.Space).Frame(),
         };
         using (var recorder = new InputRecorder(path, Header))
         {
@@ -47,6 +48,41 @@ public class RecordingTests
         Assert.Equal(6, recording.FrameCount);
         Assert.Equal(frames, Enumerable.Range(1, 6).Select(f => recording.InputFor(f)));
         Assert.Equal(1 + 4 + 1, lines.Length);
+        Assert.Contains("\"version\":2", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"pressed\":[\"Space\"]", lines[^2], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AVersionOneRecordingStillReplays()
+    {
+        var folder = Directory.CreateTempSubdirectory("harborline-v1-").FullName;
+        try
+        {
+            var header = Header with { ControlMode = HostControlMode.Simple, Width = 1280, Height = 720, FrameTicks = 50 };
+            var lines = new[]
+            {
+                header.ToJson().Replace("\"version\":2", "\"version\":1", StringComparison.Ordinal),
+                "{\"frame\":10,\"input\":{\"keys\":[\"W\"],\"dx\":4}}",
+                "{\"frame\":11,\"input\":{\"keys\":[\"W\"]}}",
+                "{\"frame\":40,\"input\":{}}",
+                "{\"end\":90}",
+            };
+            var recording = InputRecording.Parse(lines, "old.jsonl", out var problem);
+            Assert.True(recording is not null, problem);
+            Assert.Equal((90L, new RawInput { KeysDown = [Key.W] }), (recording.FrameCount, recording.InputFor(25)));
+
+            var options = GameSession.ApplyRecording(CommandLine.Parse(["--headless", "--data-dir", folder]).Options!, recording, out problem);
+            Assert.True(options is not null, problem);
+            using var session = GameSession.TryCreate(options, out problem);
+            Assert.True(session is not null, problem);
+            Assert.Equal(0, HeadlessRunner.Run(session, options, recording));
+            Assert.Equal(90, session.Simulation.Time.FrameCount);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]
@@ -60,6 +96,30 @@ public class RecordingTests
         var lines = text.Replace("HEADER", Header.ToJson(), StringComparison.Ordinal).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Null(InputRecording.Parse(lines, "bad.jsonl", out var problem));
         Assert.Contains("bad.jsonl", problem, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("frameTicks", 0, "--frame-time", "0")]
+    [InlineData("frameTicks", -50, "--frame-time", "-0.0166667")]
+    [InlineData("frameTicks", 3000000, "--frame-time", "1000")]
+    [InlineData("width", -800, "--width", "-800")]
+    [InlineData("height", 100000, "--height", "100000")]
+    [InlineData("deviceMemory", 0, "--device-memory", "0")]
+    public void AHeaderValueIsCheckedLikeItsOptionWithTheSameWords(string field, int value, string option, string optionValue)
+    {
+        var text = System.Text.Json.Nodes.JsonNode.Parse(Header.ToJson())!;
+        text[field] = value;
+        Assert.Null(InputRecording.Parse([text.ToJsonString()], "bad.jsonl", out var problem));
+
+        var optionProblem = CommandLine.Parse([option, optionValue]).Message!;
+        Assert.Equal($"--replay: bad.jsonl cannot be replayed: its {field} {value} is refused: {optionProblem}", problem);
+    }
+
+    [Fact]
+    public void AFrameWithAWindowNoWindowCanHaveIsRefused()
+    {
+        Assert.Null(InputRecording.Parse([Header.ToJson(), "{\"frame\":4,\"input\":{\"w\":-5,\"h\":720}}"], "bad.jsonl", out var problem));
+        Assert.Contains("line 2 of bad.jsonl", problem, StringComparison.Ordinal);
     }
 
     [Theory]

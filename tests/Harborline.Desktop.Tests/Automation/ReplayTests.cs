@@ -7,6 +7,7 @@ using Harborline.Engine.Input;
 
 namespace Harborline.Desktop.Tests.Automation;
 
+[Collection(CityInProcess.Name)]
 public class ReplayTests
 {
     private const int Frames = 960;
@@ -61,7 +62,7 @@ public class ReplayTests
 
         public RawInput InputFor(long frame)
         {
-            var card = simulation.Services.Advertising?.CurrentCard;
+            var card = simulation.Services.Advertising.CurrentCard;
             if (frame == Close)
             {
                 CardShown = card is { IsOpen: true };
@@ -73,7 +74,8 @@ public class ReplayTests
             }
             else if (frame == Decline)
             {
-                input.Tap(Key.Backspace);
+                // Down and up again before the frame, as a tap shorter than a frame is.
+                input.QuickTap(Key.Backspace);
             }
 
             // Some motion, so the recording has more than the two key taps to carry.

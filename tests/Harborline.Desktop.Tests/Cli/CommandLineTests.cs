@@ -33,6 +33,59 @@ public class CommandLineTests
         Assert.False(string.IsNullOrWhiteSpace(outcome.Message));
     }
 
+    [Theory]
+    [InlineData("--frames", "many", "--frames needs a whole number of frames, 1 or more.")]
+    [InlineData("--frames", "2.5", "--frames needs a whole number of frames, 1 or more.")]
+    [InlineData("--seed", "x", "--seed needs a whole number.")]
+    [InlineData("--width", "wide", "--width needs a whole number of pixels from 160 to 16384.")]
+    [InlineData("--fps", "fast", "--fps needs a whole number of frames per second from 1 to 1000.")]
+    [InlineData("--device-memory", "lots", "--device-memory needs a whole number of MB, 1 or more.")]
+    [InlineData("--dump-scene", "", "--dump-scene needs a file name.")]
+    public void AValueOfTheWrongKindIsNamedInPlainWords(string option, string value, string message)
+    {
+        var outcome = CommandLine.Parse([option, value]);
+        Assert.Equal((2, message), (outcome.ExitCode, outcome.Message));
+    }
+
+    [Fact]
+    public void OutputsThatCannotBeWrittenAreFoundBeforeTheRun()
+    {
+        var folder = Directory.CreateTempSubdirectory("harborline-outputs-").FullName;
+        try
+        {
+            var blocker = Path.Combine(folder, "a-file");
+            File.WriteAllText(blocker, "kept");
+            string? ProblemOf(params string[] args) => OutputPaths.Problem(CommandLine.Parse(args).Options!);
+
+            Assert.StartsWith("--dump-scene: cannot write", ProblemOf("--dump-scene", Path.Combine(blocker, "dump.json")), StringComparison.Ordinal);
+            Assert.StartsWith("--record: cannot write", ProblemOf("--record", Path.Combine(blocker, "x", "run.jsonl")), StringComparison.Ordinal);
+            Assert.Contains("is a folder", ProblemOf("--screenshot", folder), StringComparison.Ordinal);
+            Assert.Null(ProblemOf("--dump-scene", blocker, "--screenshot", Path.Combine(folder, "new", "shot.png")));
+            Assert.Equal("kept", File.ReadAllText(blocker));
+            Assert.False(File.Exists(Path.Combine(folder, "new", "shot.png")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task AnUnwritableDumpFailsBeforeAnyFrameRuns()
+    {
+        var blocker = Path.GetTempFileName();
+        try
+        {
+            var run = await GameProcess.Run("--headless", "--frames", "2000000000", "--dump-scene", Path.Combine(blocker, "dump.json"));
+            Assert.Equal(2, run.ExitCode);
+            Assert.Contains("--dump-scene: cannot write", run.Error, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
     [Fact]
     public void AutomationRunsAreThoseWithFramesOrADump()
     {

@@ -5,6 +5,7 @@ using Microsoft.Data.Sqlite;
 
 namespace Harborline.Desktop.Tests.Hosting;
 
+[Collection(CityInProcess.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "harborline-headless-" + Guid.NewGuid().ToString("N"));

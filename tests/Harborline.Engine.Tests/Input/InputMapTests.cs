@@ -89,6 +89,47 @@ public class InputMapTests
     }
 
     [Fact]
+    public void A_tap_that_was_over_before_the_poll_goes_down_once_and_up_in_the_next_frame()
+    {
+        var map = new InputMap();
+        var tapped = new RawInput { KeysPressed = [Key.Space, Key.E] };
+        var seen = new List<(bool Down, bool Jump, bool Held, bool Up, bool Any)>();
+        void Look() => seen.Add((map.GetKeyDown(Key.E), map.GetButtonDown(InputButtons.Jump), map.GetKey(Key.E), map.GetKeyUp(Key.E), map.AnyKeyDown));
+
+        map.BeginFrame(tapped);
+        Look();
+        map.BeginFrame(tapped.ForCatchUpFrame());
+        Look();
+        map.BeginFrame(RawInput.Empty);
+        Look();
+
+        Assert.Equal([(true, true, true, false, true), (false, false, false, true, false), (false, false, false, false, false)], seen);
+    }
+
+    [Fact]
+    public void A_key_let_go_and_pressed_again_between_two_polls_goes_down_again()
+    {
+        var map = new InputMap();
+        map.BeginFrame(new RawInput { KeysDown = [Key.Space] });
+        map.BeginFrame(new RawInput { KeysDown = [Key.Space], KeysPressed = [Key.Space] });
+
+        Assert.True(map.GetKeyDown(Key.Space) && map.GetButtonDown(InputButtons.Jump));
+        map.BeginFrame(new RawInput { KeysDown = [Key.Space] });
+        Assert.False(map.GetKeyDown(Key.Space) || map.GetButtonDown(InputButtons.Jump));
+    }
+
+    [Fact]
+    public void Absurd_raw_input_reaches_the_game_sanitized()
+    {
+        var map = MapAfter(new RawInput { MouseDeltaX = 1e37f, MouseDeltaY = float.NaN, LeftX = float.NegativeInfinity, PointerX = -50f });
+
+        Assert.Equal(4 * 1280 * InputMap.MouseAxisScale, map.GetAxis(InputAxes.MouseX));
+        Assert.Equal(0f, map.GetAxis(InputAxes.MouseY));
+        Assert.Equal(0f, map.GetAxis(InputAxes.Horizontal));
+        Assert.Equal(0f, map.MousePosition.X);
+    }
+
+    [Fact]
     public void A_frame_update_sees_the_edge_once_when_the_host_repeats_a_record()
     {
         EdgeCounter counter = null!;

@@ -7,6 +7,7 @@ public class RawInputTests
     private static readonly RawInput Busy = new()
     {
         KeysDown = [Key.W, Key.LeftShift, Key.A, Key.W],
+        KeysPressed = [Key.Space, Key.W],
         TypedText = "a\"é\\\n😀",
         PointerX = 0.1f,
         PointerY = 1f / 3f,
@@ -47,6 +48,7 @@ public class RawInputTests
         Assert.Equal([Key.A, Key.W, Key.LeftShift], same.KeysDown.ToArray());
         Assert.NotEqual(Busy, Busy with { Touches = [new TouchPoint(3, 10.25f, 20.5f)] });
         Assert.NotEqual(Busy, Busy with { TypedText = "" });
+        Assert.NotEqual(Busy, Busy with { KeysPressed = [Key.W] });
         Assert.NotEqual(RawInput.Empty, RawInput.Empty with { WindowHeight = 721 });
     }
 
@@ -55,7 +57,7 @@ public class RawInputTests
     {
         var catchUp = Busy.ForCatchUpFrame();
 
-        Assert.Equal(Busy with { TypedText = "", MouseDeltaX = 0f, MouseDeltaY = 0f, Wheel = 0f }, catchUp);
+        Assert.Equal(Busy with { KeysPressed = [], TypedText = "", MouseDeltaX = 0f, MouseDeltaY = 0f, Wheel = 0f }, catchUp);
         Assert.Same(catchUp, catchUp.ForCatchUpFrame());
     }
 
@@ -67,5 +69,45 @@ public class RawInputTests
     public void Malformed_lines_are_refused(string line)
     {
         Assert.Throws<FormatException>(() => RawInput.FromJson(line));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0f, 0f, 0f)]
+    [InlineData(float.PositiveInfinity, 0f, 0f, 0f)]
+    [InlineData(1e37f, 5120f, 1.0f, 1280f)]
+    [InlineData(-1e37f, -5120f, -1.0f, 0f)]
+    [InlineData(-3f, -3f, -1.0f, 0f)]
+    [InlineData(0.25f, 0.25f, 0.25f, 0.25f)]
+    public void Sanitizing_zeroes_what_is_not_finite_and_clamps_motion_pointers_and_axes(float value, float delta, float axis, float pointer)
+    {
+        var raw = new RawInput
+        {
+            MouseDeltaX = value,
+            MouseDeltaY = value,
+            PointerX = value,
+            PointerY = value,
+            LeftX = value,
+            RightY = value,
+            RightTrigger = value,
+            Wheel = float.IsFinite(value) ? 2f : value,
+            Touches = [new TouchPoint(1, value, 10f)],
+        };
+
+        var clean = raw.Sanitized();
+
+        Assert.Equal((delta, float.IsFinite(value) ? Math.Clamp(value, -4 * 720f, 4 * 720f) : 0f), (clean.MouseDeltaX, clean.MouseDeltaY));
+        Assert.Equal((pointer, Math.Min(pointer, 720f)), (clean.PointerX, clean.PointerY));
+        Assert.Equal((axis, axis, Math.Max(0f, axis)), (clean.LeftX, clean.RightY, clean.RightTrigger));
+        Assert.Equal(float.IsFinite(value) ? 2f : 0f, clean.Wheel);
+        Assert.Equal(new TouchPoint(1, pointer, 10f), clean.Touches.Single());
+    }
+
+    [Fact]
+    public void A_record_a_device_can_give_is_kept_as_it_is()
+    {
+        var sane = Busy with { RightY = 1f, MouseDeltaY = 12.5f };
+        Assert.Same(sane, sane.Sanitized());
+        var tiny = (sane with { WindowWidth = -4, WindowHeight = 0 }).Sanitized();
+        Assert.Equal((1, 1), (tiny.WindowWidth, tiny.WindowHeight));
     }
 }

@@ -72,4 +72,20 @@ public sealed class JsonLinesAnalyticsLoggerTests : IDisposable
         Assert.Single(log.Lines);
         Assert.StartsWith("Analytics stopped", log.Lines[0]);
     }
+
+    [Fact]
+    public void A_full_file_moves_to_one_rotated_copy()
+    {
+        var path = Path.Combine(folder, "analytics.jsonl");
+        using (var analytics = new JsonLinesAnalyticsLogger(path, () => time, log, maxBytes: 200))
+        {
+            for (var i = 0; i < 50; i++)
+                analytics.Event("CashEarned", i);
+        }
+
+        Assert.True(new FileInfo(path).Length <= 200 && new FileInfo(path + ".1").Length <= 200);
+        Assert.Equal("""{"time":0,"event":"CashEarned","number":49}""", File.ReadAllLines(path)[^1]);
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
+        Assert.Empty(log.Lines);
+    }
 }

@@ -94,4 +94,20 @@ public class ScriptedAdvertisingServiceTests
         host.Step(5);
         Assert.Equal(0, rewards);
     }
+
+    [Fact]
+    public void Without_videos_a_video_is_recorded_but_only_a_continuation_runs()
+    {
+        ads.HasRewardedVideos = false;
+        var paid = 0;
+        var continued = 0;
+        ads.ShowRewardedVideo(() => paid++);
+        ads.ShowRewardedVideo(() => continued++, RewardedVideoUse.Continuation);
+        Assert.Null(ads.CurrentCard);
+
+        host.Step(5);
+        Assert.Equal(0, paid);
+        Assert.Equal(1, continued);
+        Assert.Equal(2, ads.Calls.Count(call => call.Operation == nameof(IAdvertisingService.ShowRewardedVideo)));
+    }
 }

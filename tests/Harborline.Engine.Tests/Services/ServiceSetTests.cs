@@ -8,7 +8,7 @@ public class ServiceSetTests
     public void Test_set_uses_a_scripted_service_unless_ads_are_absent()
     {
         Assert.IsType<ScriptedAdvertisingService>(ServiceSet.ForTests().Advertising);
-        Assert.Null(ServiceSet.ForTests(advertising: null).Advertising);
+        Assert.IsType<AbsentAdvertisingService>(ServiceSet.ForTests(advertising: null).Advertising);
     }
 
     [Fact]

@@ -82,7 +82,32 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         var kept = reopened.Snapshot();
         Assert.Equal(written.Count - lostRows, kept.Count);
         Assert.All(kept, e => Assert.Equal(written[e.Key], e.Value));
-        Assert.Equal(1, reopened.FlushCount);
+        // The rescue itself writes the new file: nothing waits for a flush.
+        Assert.Equal(0, reopened.FlushCount);
+        Assert.Equal(kept.Count, RawDb.Rows(DbPath).Count);
+        Assert.Equal([$"Settings store was damaged; moved it to {Broken} and kept {kept.Count} rows"], log.Lines);
+    }
+
+    [Fact]
+    public void A_truncated_file_keeps_the_rows_before_the_cut()
+    {
+        using (var store = Open())
+        {
+            for (var i = 0; i < 400; i++)
+            {
+                store.SetString($"mission.{i:D4}", new string((char)('a' + (i % 26)), 60));
+            }
+        }
+
+        using (var file = new FileStream(DbPath, FileMode.Open))
+        {
+            file.SetLength(file.Length / 2);
+        }
+
+        using var reopened = Open();
+        var kept = reopened.Snapshot();
+        Assert.InRange(kept.Count, 150, 250);
+        Assert.All(kept, e => Assert.Equal(new string((char)('a' + (int.Parse(e.Key[^4..]) % 26)), 60), e.Value));
         Assert.Equal(kept.Count, RawDb.Rows(DbPath).Count);
         Assert.Equal([$"Settings store was damaged; moved it to {Broken} and kept {kept.Count} rows"], log.Lines);
     }
@@ -102,7 +127,13 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
         Assert.Equal(
             [new SettingEntry("cash", SettingKind.Int, 40), new SettingEntry("name", SettingKind.String, "Dock")],
             store.Snapshot());
-        Assert.Equal([$"Settings store was damaged; moved it to {Broken} and kept 2 rows"], log.Lines);
+        Assert.Equal(
+            [
+                $"Settings store was damaged; moved it to {Broken} and kept 2 rows",
+                "Setting 'odd' cannot be read (kind 'bool', value 1 (integer)); the game sees it as unset",
+                "Setting 'text int' cannot be read (kind 'int', value 'five' (text)); the game sees it as unset",
+            ],
+            log.Lines);
         Assert.Equal(4, RawDb.Rows(folder.File(Broken)).Count);
     }
 
@@ -142,26 +173,44 @@ public sealed class SettingsStoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_file_another_program_holds_locked_falls_back_after_the_busy_timeout_and_is_left_alone()
+    public void A_file_another_program_holds_locked_is_read_and_saved_once_the_lock_is_released()
     {
         using (var store = Open())
         {
             store.SetInt("cash", 9);
         }
 
-        using var other = RawDb.Open(DbPath);
+        var other = RawDb.Open(DbPath);
         RawDb.Execute(other, "BEGIN EXCLUSIVE");
         var clock = Stopwatch.StartNew();
 
-        using var fallback = Open();
+        using var locked = Open();
 
         Assert.InRange(clock.Elapsed.TotalSeconds, 1.5, 15);
-        Assert.False(fallback.IsPersistent);
-        Assert.StartsWith("Progress is not being saved: ", fallback.Notice);
+        Assert.Equal(9, locked.GetInt("cash"));
+        Assert.StartsWith("Progress is not being saved: ", locked.Notice);
         Assert.Contains("locked", Assert.Single(log.Lines));
-        Assert.Equal(["settings.db"], folder.FileNames().Where(n => !n.EndsWith("-wal") && !n.EndsWith("-shm")));
+        Assert.Equal(["harborline.lock", "settings.db"], folder.FileNames().Where(n => !n.EndsWith("-wal") && !n.EndsWith("-shm")));
+        locked.SetInt("cash", 10);
+        var retries = Stopwatch.StartNew();
+        for (var frame = 0; frame <= 3 * SqliteSettingsStore.RetryEveryFlushes; frame++)
+        {
+            locked.Flush();
+        }
+
+        // Retrying while the lock is held must not wait out the busy timeout each time.
+        Assert.InRange(retries.Elapsed.TotalSeconds, 0, 1.5);
         RawDb.Execute(other, "ROLLBACK");
+        other.Dispose();
         Assert.Equal(9L, RawDb.Rows(DbPath).Single().Value);
+
+        for (var frame = 0; frame <= SqliteSettingsStore.RetryEveryFlushes && locked.Notice is not null; frame++)
+        {
+            locked.Flush();
+        }
+
+        Assert.Null(locked.Notice);
+        Assert.Equal(10L, RawDb.Rows(DbPath).Single().Value);
     }
 
     private ISettingsStore Open() => SettingsStoreFactory.Open(folder.Path, log, () => Now);

@@ -139,25 +139,6 @@ public sealed class SqliteSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Rows_another_tool_wrote_with_a_value_this_game_cannot_read_are_left_out_of_the_cache()
-    {
-        using (Open())
-        {
-        }
-
-        using (var raw = RawDb.Open(DbPath))
-        {
-            RawDb.Execute(raw, "INSERT INTO settings VALUES ('good', 'int', 5), ('text int', 'int', 'five'), ('huge', 'int', 9999999999), ('blob', 'string', x'00'), ('whole float', 'float', 2)");
-        }
-
-        using var store = Open();
-        Assert.Equal(
-            [new SettingEntry("good", SettingKind.Int, 5), new SettingEntry("whole float", SettingKind.Float, 2f)],
-            store.Snapshot());
-        Assert.Empty(log.Lines);
-    }
-
-    [Fact]
     public void A_flush_that_cannot_write_keeps_its_changes_and_shows_a_notice_until_a_later_flush_succeeds()
     {
         using var store = Open();

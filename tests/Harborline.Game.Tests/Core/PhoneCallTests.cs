@@ -70,6 +70,7 @@ public class PhoneCallTests
         city.Frames(901);
         control.DropCall();
         Assert.False(control.MissinCall.ActiveSelf);
+        Assert.False(control.RingSOund.ActiveSelf);
         Assert.Contains(city.Analytics.Events, e => e.Name == "DroppedMissionCall");
 
         city.Seconds(14.9f);
@@ -151,6 +152,22 @@ public class PhoneCallTests
 
         control.DoubleReward();
         city.Frames(5);
+        Assert.Equal(100, Save.save.money);
+
+        // A declined call shows no ad and still comes back fifteen seconds later.
+        city.Frames(900);
+        Assert.True(control.MissinCall.ActiveSelf);
+        control.DropCall();
+        city.Frames(1);
+        Assert.False(control.MissinCall.ActiveSelf);
+        Assert.False(control.RingSOund.ActiveSelf);
+        Assert.Equal(1f, city.Simulation.Time.TimeScale);
+        Assert.Contains(city.Analytics.Events, e => e.Name == "DroppedMissionCall");
+
+        city.Seconds(14.8f);
+        Assert.False(control.MissinCall.ActiveSelf);
+        city.Seconds(0.3f);
+        Assert.True(control.MissinCall.ActiveSelf);
         Assert.Equal(100, Save.save.money);
     }
 

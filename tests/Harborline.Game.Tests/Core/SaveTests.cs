@@ -66,8 +66,15 @@ public class SaveTests
         Save.save!.money = 750;
         Save.save.ind4 = 1;
         Save.save.mis16 = 1;
+        var flushes = city.Store.FlushCount;
         city.Frames(1);
         Assert.Equal(750, city.Store.GetInt("money"));
+        Assert.Equal(flushes + 1, city.Store.FlushCount);
+
+        // Saved in the frame of the change, not at the next scene change or quit.
+        Save.save.gem = 3;
+        city.Frames(1);
+        Assert.Equal(flushes + 2, city.Store.FlushCount);
 
         city.Reload();
         Assert.Equal(750, Save.save!.money);

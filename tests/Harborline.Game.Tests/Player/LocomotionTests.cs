@@ -1,6 +1,10 @@
 using System.Numerics;
 using Harborline.Engine.Audio;
+using Harborline.Engine.Input;
 using Harborline.Engine.Mathematics;
+using Harborline.Engine.Physics;
+using Harborline.Game.Player;
+using Harborline.Game.Tests.TestSupport;
 
 namespace Harborline.Game.Tests.Player;
 
@@ -48,6 +52,26 @@ public class LocomotionTests
 
         walker.Seconds(1f);
         Assert.Equal(0.5f, walker.Parts.Animator.GetFloat("Forward"), 2);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(10f)]
+    [InlineData(20f)]
+    public void OnASlopeTheMoveIsLaidAlongTheGround(float slope)
+    {
+        // Straight ahead down a ramp: the part of the move into the ground is dropped, leaving cos² of the slope.
+        var top = (0.5f / MathF.Cos(slope * MathF.PI / 180f)) + 0.02f;
+        var walker = new WalkerStage(new Vector3(0f, top, 0f), scene =>
+            PlayerStage.Box(scene, "Ramp", Vector3.Zero, new Vector3(40f, 1f, 40f)).Transform.Rotation = Rotation.Euler(slope, 0f, 0f));
+        walker.Seconds(0.5f);
+        Assert.True(walker.Character.m_IsGrounded);
+
+        walker.Request.move = Vector3.UnitZ;
+        walker.Step();
+        var along = MathF.Cos(slope * MathF.PI / 180f);
+        Assert.Equal(along * along, walker.Character.m_ForwardAmount, 3);
+        Assert.Equal(0f, walker.Character.m_TurnAmount, 3);
     }
 
     [Fact]
@@ -119,28 +143,45 @@ public class LocomotionTests
     [InlineData("airborne")]
     public void AJumpThatCannotBeTakenIsConsumedAndIgnored(string when)
     {
-        var walker = new WalkerStage(new Vector3(0f, when == "airborne" ? 2f : 0f, 0f));
+        // The player's own input: a press it cannot use is dropped, not kept for the next step it could.
+        var city = new CityFixture();
+        var input = new ScriptedInput();
+        input.Run(city.Simulation, 60);
+        var character = city.Component<ThirdPersonCharacter>();
+        var control = city.Component<ThirdPersonUserControl>();
+        var body = character.GetComponent<Rigidbody>()!;
         if (when == "crouching")
         {
-            walker.Seconds(0.5f);
-            walker.Request.crouch = true;
-            walker.Step();
+            input.Press(Key.C).Run(city.Simulation, 20);
+            Assert.True(character.m_Crouching);
         }
         else
         {
-            walker.Step();
-            walker.Step();
+            input.Tap(Key.Space).Run(city.Simulation, 10);
+            Assert.False(character.m_IsGrounded);
         }
 
-        var before = walker.Body.Velocity.Y;
-        walker.Request.jump = true;
-        walker.Step();
-        Assert.False(walker.Request.jump);
-        Assert.True(walker.Body.Velocity.Y <= before + 0.01f, $"vertical speed {walker.Body.Velocity.Y} after {before}");
+        var before = body.Velocity.Y;
+        input.Tap(Key.Space).Run(city.Simulation, 4);
+        Assert.False(control.m_Jump);
+        Assert.True(body.Velocity.Y <= before + 0.01f, $"vertical speed {body.Velocity.Y} after {before}");
 
-        walker.Seconds(1.5f);
-        Assert.True(walker.Character.m_IsGrounded);
-        Assert.InRange(walker.Height, -0.05f, 0.05f);
+        input.Release(Key.C);
+        for (var frame = 0; frame < 180 && !(character.m_IsGrounded && !character.m_Crouching); frame++)
+        {
+            input.Run(city.Simulation);
+        }
+
+        Assert.True(character.m_IsGrounded);
+        var fastestRise = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            input.Run(city.Simulation);
+            fastestRise = MathF.Max(fastestRise, body.Velocity.Y);
+        }
+
+        Assert.True(fastestRise < 1f, $"rose at {fastestRise} m/s once it could jump again");
+        Assert.True(character.m_IsGrounded);
     }
 
     [Fact]

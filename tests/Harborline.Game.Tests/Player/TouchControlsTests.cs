@@ -1,4 +1,5 @@
 using Harborline.Engine.Input;
+using Harborline.Engine.Physics;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Game.Scenes;
@@ -13,6 +14,8 @@ public class TouchControlsTests
     private const float StickY = 550f;
     private const float FireX = 1025f;
     private const float FireY = 585f;
+    private const float JumpX = 1180f;
+    private const float JumpY = 620f;
 
     private static (CityFixture City, ScriptedInput Input) Start()
     {
@@ -40,6 +43,37 @@ public class TouchControlsTests
         input.EndTouch(1).Run(city.Simulation, 4);
         Assert.Equal(0f, control.v);
         Assert.Equal(0f, control.h);
+    }
+
+    [Fact]
+    public void TheJumpButtonJumpsOncePerPressThroughTheHubsFlag()
+    {
+        var (city, input) = Start();
+        input.Run(city.Simulation, 60);
+        var character = city.Component<ThirdPersonCharacter>();
+        var body = character.GetComponent<Rigidbody>()!;
+        Assert.True(character.m_IsGrounded);
+
+        input.Touch(4, JumpX, JumpY).Run(city.Simulation);
+        input.EndTouch(4).Run(city.Simulation, 3);
+        Assert.InRange(body.Velocity.Y, 10f, 12f);
+        Assert.False(GameControl.jump);
+
+        // One press, one jump: once landed the player stays on the ground.
+        for (var frame = 0; frame < 180 && !character.m_IsGrounded; frame++)
+        {
+            input.Run(city.Simulation);
+        }
+
+        var fastestRise = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            input.Run(city.Simulation);
+            fastestRise = MathF.Max(fastestRise, body.Velocity.Y);
+        }
+
+        Assert.True(character.m_IsGrounded);
+        Assert.True(fastestRise < 1f, $"rose again at {fastestRise} m/s");
     }
 
     [Fact]

@@ -184,12 +184,30 @@ public class WeaponInventoryTests
         Assert.Equal([0, 5, WeaponManager.Fists, 0, WeaponManager.Fists], held);
     }
 
-    [Fact]
-    public void TheFreePistolIsOwnedFromTheFirstStart()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheFreePistolIsOwnedFromTheFirstStart(bool boughtBefore)
     {
-        var city = Start();
+        // A store that has bought before skips the shop's first-start gifts: the pistol is still owned.
+        var store = new MemorySettingsStore();
+        if (boughtBefore)
+        {
+            store.SetInt(StoreKeys.OnceBuyed, 1);
+        }
+
+        var city = new CityFixture(store);
+        city.Frames(2);
+        var weapons = WeaponManager.instance!;
         Assert.Equal(1, city.Store.GetInt(StoreKeys.Gun(0)));
-        Assert.True(WeaponManager.instance!.IsOwned(0));
+        Assert.True(weapons.IsOwned(0));
+
+        weapons.Open();
+        Assert.False(weapons.PurchasedOutline[0].ActiveSelf);
+        weapons.onSelectWheelGun(0);
+        city.Frames(1);
+        Assert.Equal([0], ShownIndices(weapons.PlayerGuns));
+        Assert.False(weapons.PurchaseHandlerCanvas!.ActiveSelf);
     }
 
     private static int[] ShownIndices(List<GameObject> objects) =>

@@ -84,7 +84,11 @@ public class DrawDistanceTests
         simulation.RunFrame();
 
         Assert.Same(camera, far.cam);
-        Assert.Equal([0f, 0f, 200f, 50f, 100f, 50f, 250f], new[] { camera.LayerCullDistances[0], camera.LayerCullDistances[8], camera.LayerCullDistances[9], camera.LayerCullDistances[10], camera.LayerCullDistances[11], camera.LayerCullDistances[12], camera.LayerCullDistances[13] });
-        Assert.Equal(0f, camera.LayerCullDistances[30]);
+        float[] expected =
+        [
+            0, 0, 0, 0, 0, 0, 0, 0, 0, 200, 50, 100, 50, 250, 70, 70,
+            50, 70, 200, 70, 70, 70, 70, 50, 50, 70, 70, 100, 50, 70, 0, 0,
+        ];
+        Assert.Equal(expected, camera.LayerCullDistances);
     }
 }

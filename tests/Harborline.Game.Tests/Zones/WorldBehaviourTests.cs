@@ -3,6 +3,7 @@ using Harborline.Engine.Animation;
 using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
+using Harborline.Engine.UI;
 using Harborline.Game.Core.Zones;
 
 namespace Harborline.Game.Tests.Zones;
@@ -132,6 +133,8 @@ public class WorldBehaviourTests
         Assert.Equal("16.7 ms (60 fps)", label.Text);
         Assert.Equal(world.Scene.Ui.ScreenHeight * 5 / 100, label.FontSize);
         Assert.Equal(new Vector4(0f, 0f, 0.5f, 1f), label.Color);
+        Assert.Equal(new ScreenRect(0f, 0f, world.Scene.Ui.ScreenWidth, world.Scene.Ui.ScreenHeight), label.Rect);
+        Assert.Equal(TextAlignment.LowerCenter, label.Alignment);
     }
 
     [Fact]

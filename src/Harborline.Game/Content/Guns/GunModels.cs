@@ -100,7 +100,7 @@ public static class GunModels
         new(new Vector3(0f, 0.035f, -0.36f), new Vector3(0.045f, 0.11f, 0.025f), DarkSteel),
     ], new Vector3(0f, 0.07f, 0.54f));
 
-    private static GunModel Akm() => new("akm", "AK RIFLE",
+    private static GunModel Akm() => new("akm", "BATTLE RIFLE",
     [
         new(new Vector3(0f, 0.06f, 0.1f), new Vector3(0.045f, 0.065f, 0.34f), Steel),
         new(new Vector3(0f, 0.05f, 0.36f), new Vector3(0.05f, 0.045f, 0.2f), Wood),

@@ -18,6 +18,6 @@ public sealed class FPSdisplay : Behaviour
         deltaTime += (Time.DeltaTime - deltaTime) * 0.1f;
         var ui = Scene.Ui;
         var text = string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000f, 1f / deltaTime);
-        ui.Label(new ScreenRect(0f, 0f, ui.ScreenWidth, ui.ScreenHeight), text, ui.ScreenHeight * 5 / 100, TextColor);
+        ui.Label(new ScreenRect(0f, 0f, ui.ScreenWidth, ui.ScreenHeight), text, ui.ScreenHeight * 5 / 100, TextColor, TextAlignment.LowerCenter);
     }
 }

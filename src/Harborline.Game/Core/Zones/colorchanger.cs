@@ -4,7 +4,7 @@ using Harborline.Engine.Rendering;
 namespace Harborline.Game.Core.Zones;
 
 /// <summary>Paints a car in one of four colours, drawn when it starts: body, both doors and up to two more doors.</summary>
-// The gameplay keeps the class name it was designed with.
+// The lower-case class name is kept on purpose.
 #pragma warning disable CS8981
 public sealed class colorchanger : Behaviour
 #pragma warning restore CS8981

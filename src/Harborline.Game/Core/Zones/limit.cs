@@ -3,7 +3,7 @@ using Harborline.Engine.Core;
 namespace Harborline.Game.Core.Zones;
 
 /// <summary>Keeps its object inside a rectangle of the ground plane; the height is left alone.</summary>
-// The gameplay keeps the class name it was designed with.
+// The lower-case class name is kept on purpose.
 #pragma warning disable CS8981
 public sealed class limit : Behaviour
 #pragma warning restore CS8981

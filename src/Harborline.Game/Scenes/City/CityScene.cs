@@ -54,7 +54,7 @@ public static class CityScene
         var weapons = WeaponWheelBuilder.Build(scene, hud, player);
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons,
-            [weapons.Wheel.Wheel, shop.GameObject, hud.MissinCall, hud.RewardPanel, .. hud.MissionPanels]);
+            [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, .. hud.MissionPanels]);
 
         progress.money_text = hud.Cash;
         progress.gem_text = hud.Gems;

@@ -24,7 +24,7 @@ public static class ControlsHudBuilder
 
     public static void Build(Scene scene, Hud hud, GameControl control, WeaponManager weapons, IEnumerable<GameObject> pointerPanels)
     {
-        Button(scene, "PunchBtn", hud.Root, "PUNCH  [E]", new Vector2(1f, 0.5f), new Vector2(-16, -20), new Vector2(190, 52), Palette.GlassLight, Key.E, control.onClickPunch);
+        Button(scene, "PunchBtn", hud.Root, "PUNCH  [E]", new Vector2(1f, 1f), new Vector2(-16, -204), new Vector2(190, 52), Palette.GlassLight, Key.E, control.onClickPunch);
 
         var layer = Rect(scene, "TouchControls", hud.Root, Centre, Vector2.Zero, new Vector2(1280, 720));
         layer.GetComponent<RectTransform>()!.Stretch();
@@ -44,7 +44,7 @@ public static class ControlsHudBuilder
 
         HoldCircle(scene, layer, "Jump_button", "JUMP", new Vector2(1f, 0f), new Vector2(-40, 40), 120f, Palette.GlassLight, control.Jumping, null);
         weapons.FireBtn1 = HoldCircle(scene, layer, "FireBtn1", "FIRE", new Vector2(1f, 0f), new Vector2(-190, 70), 130f, Fire, weapons.Fire, weapons.Stop_Fire);
-        weapons.FireBtn2 = HoldCircle(scene, layer, "FireBtn2", "FIRE", Vector2.Zero, new Vector2(70, 320), 110f, Fire, weapons.Fire, weapons.Stop_Fire);
+        weapons.FireBtn2 = HoldCircle(scene, layer, "FireBtn2", "FIRE", Vector2.Zero, new Vector2(290, 210), 110f, Fire, weapons.Fire, weapons.Stop_Fire);
         weapons.FireBtn1.SetActive(false);
         weapons.FireBtn2.SetActive(false);
 

@@ -36,7 +36,7 @@ public static class HealthHudBuilder
         var wasted = Panel(scene, "Wasted", hud.Root, centre, new Vector2(0, 40), new Vector2(1280, 170), new Vector4(0f, 0f, 0f, 0.6f));
         wasted.GetComponent<RectTransform>()!.Stretch(0, 275, 0, 275);
         wasted.GetComponent<Image>()!.RaycastTarget = false;
-        Text(scene, "Banner", wasted, "WASTED", 110, centre, Vector2.Zero, new Vector2(900, 160), TextAlignment.MiddleCenter, WastedRed, bold: true);
+        Text(scene, "Banner", wasted, "KNOCKED OUT", 96, centre, Vector2.Zero, new Vector2(900, 160), TextAlignment.MiddleCenter, WastedRed, bold: true);
         wasted.SetActive(false);
 
         health.PHealth = fill;

@@ -31,7 +31,6 @@ public static class ShopBuilder
     ];
 
     private static readonly Vector3 Studio = new(0f, 1000f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static PurchaseHandler Build(Scene scene, WeaponManager weapons, GameObject mainCamera, GameObject mainCanvas)
     {

@@ -52,7 +52,7 @@ public static class WeaponWheelBuilder
 
         var wheelRoot = Canvas(scene, "WeaponWheel", sortOrder: 20);
         var wheel = wheelRoot.AddComponent(new WeaponWheel());
-        var changer = Button(scene, "weaponChanger", hud.Root, "WEAPONS  [Tab]", new Vector2(1f, 0.5f), new Vector2(-16, 40), new Vector2(190, 52), Palette.GlassLight, Key.Tab, wheel.Show).GameObject;
+        var changer = Button(scene, "weaponChanger", hud.Root, "WEAPONS  [Tab]", new Vector2(1f, 1f), new Vector2(-16, -144), new Vector2(190, 52), Palette.GlassLight, Key.Tab, wheel.Show).GameObject;
         wheel.OpenButton = changer;
         wheel.Wheel = BuildWheel(scene, wheelRoot, weapons, wheel);
 

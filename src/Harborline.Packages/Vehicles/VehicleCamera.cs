@@ -1,6 +1,6 @@
 using Harborline.Engine.Core;
 
-namespace Harborline.Packages.Traffic;
+namespace Harborline.Packages.Vehicles;
 
 /// <summary>
 /// The camera that follows the vehicle the player drives. View 0 is the follow view; view k is entry

@@ -1,0 +1,46 @@
+using Harborline.Engine.UI;
+using Harborline.Game.Scenes.City;
+
+namespace Harborline.Desktop.Diagnostics;
+
+/// <summary>
+/// Where the host's overlays go, in window pixels. Like the game's UI they scale with the window height
+/// (720 pixels high is 1:1). The timings take the left column the city's HUD keeps free for them, so
+/// they never cover a HUD panel; the help is a full-screen layer with its card in the middle.
+/// </summary>
+internal static class OverlayLayout
+{
+    /// <summary>Font size of the timings at a window 720 pixels high.</summary>
+    public const float TimingsPixels = 14f;
+
+    /// <summary>Width of the timings box in ems of its font.</summary>
+    public const float TimingsEms = 27.5f;
+
+    /// <summary>Line height of the timings in ems.</summary>
+    public const float TimingsLine = 1.2f;
+
+    /// <summary>Height of one help row at a window 720 pixels high.</summary>
+    public const float HelpRow = 26f;
+
+    private const float Margin = 16f;
+
+    /// <summary>Window pixels per canvas unit for a window <paramref name="height"/> pixels high.</summary>
+    public static float Scale(int height) => height / Canvas.DefaultReferenceHeight;
+
+    /// <summary>The timings box holding <paramref name="lines"/> lines.</summary>
+    public static ScreenRect Timings(int lines, int height)
+    {
+        var s = Scale(height);
+        var em = TimingsPixels * s;
+        return new ScreenRect(Margin * s, HudBuilder.HostColumnTop * s, TimingsEms * em, (lines * TimingsLine * em) + em);
+    }
+
+    /// <summary>The help card listing <paramref name="rows"/> controls, centred in the window.</summary>
+    public static ScreenRect HelpCard(int rows, int width, int height)
+    {
+        var s = Scale(height);
+        var w = 600f * s;
+        var h = (rows * HelpRow * s) + (90f * s);
+        return new ScreenRect((width - w) / 2f, (height - h) / 2f, w, h);
+    }
+}

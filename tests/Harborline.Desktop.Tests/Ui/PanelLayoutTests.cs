@@ -1,0 +1,180 @@
+using Harborline.Desktop.Diagnostics;
+using Harborline.Desktop.Rendering;
+using Harborline.Engine;
+using Harborline.Engine.Core;
+using Harborline.Engine.Services;
+using Harborline.Engine.Storage;
+using Harborline.Engine.UI;
+using Harborline.Game;
+using Harborline.Game.Core;
+using Harborline.Game.Player;
+using Harborline.Game.Scenes;
+
+namespace Harborline.Desktop.Tests.Ui;
+
+/// <summary>
+/// No two visible panels of the city overlap at the usual window sizes. A panel is a top-level rectangle
+/// of a canvas (seen through the full-screen layers that only group others) or the host's timings box;
+/// what covers the whole screen (the hit flash, the mission and reward cards' dim, the wheel, the shop,
+/// the help) hides what lies below and is left out, as are the death banner and the aiming marks.
+/// </summary>
+[Collection(CityInProcess.Name)]
+public class PanelLayoutTests
+{
+    private const string LongestNotice = "Progress is not being saved: the settings file is in use by another program";
+    private static readonly (int Width, int Height)[] Sizes = [(800, 600), (1280, 720), (1920, 1080)];
+    private static readonly string[] NotPanels = ["Wasted", "CrossHair", "CrossHairShotgun", "Dot"];
+
+    /// <summary>The shop's canvas replaces the HUD while it is open: a full-screen overlay of its own.</summary>
+    private const string ShopCanvas = "PurchaseHandlerCanvas";
+
+    [Fact]
+    public void KeyboardPlayFromTheStartThroughTheRingingPhone()
+    {
+        var simulation = City(touch: false);
+        Seconds(simulation, 2f);
+        AssertNoOverlaps(simulation, "the start with the hint", "Panel1", "Panel2", "weaponChanger", "PunchBtn", "Muscle02");
+
+        Seconds(simulation, GameControl.CallDelaySeconds);
+        AssertNoOverlaps(simulation, "the phone ringing", "MissinCall", "weaponChanger", "PunchBtn");
+
+        GameControl.manager!.PickCall();
+        simulation.RunFrame();
+        AssertNoOverlaps(simulation, "a mission card open", "Panel1", "weaponChanger");
+    }
+
+    [Fact]
+    public void TouchPlayWithAGunInHandAndTheRingingPhone()
+    {
+        var simulation = City(touch: true);
+        Seconds(simulation, 2f);
+        AssertNoOverlaps(simulation, "the touch controls", "Joystick", "Jump_button", "Muscle02");
+
+        WeaponManager.instance!.FireBtn1!.SetActive(true);
+        WeaponManager.instance.FireBtn2!.SetActive(true);
+        Seconds(simulation, GameControl.CallDelaySeconds);
+        AssertNoOverlaps(simulation, "the touch controls with a gun, phone ringing", "MissinCall", "FireBtn1", "FireBtn2", "Joystick");
+    }
+
+    [Fact]
+    public void EveryPanelShownAtOnce()
+    {
+        var simulation = City(touch: true, notice: LongestNotice);
+        Seconds(simulation, 0.5f);
+        var control = GameControl.manager!;
+        control.GiveACallForMission();
+        WeaponManager.instance!.FireBtn1!.SetActive(true);
+        WeaponManager.instance.FireBtn2!.SetActive(true);
+        foreach (var popup in new[] { control.Text1, control.Text2, control.Text3, control.Text4, control.Text5 })
+        {
+            popup!.SetActive(true);
+        }
+
+        Save.save!.no_reward_panel!.SetActive(true);
+        simulation.RunFrame();
+        control.Muscle02!.SetActive(true);
+
+        AssertNoOverlaps(simulation, "everything at once", "MissinCall", "Muscle02", "StoreNotice", "no_reward_panel", "Text1", "Text5", "FireBtn2");
+    }
+
+    private static Simulation City(bool touch, string? notice = null)
+    {
+        var simulation = HarborlineGame.CreateSimulation(
+            new MemorySettingsStore(notice), ServiceSet.ForTests(), new SimulationOptions { RethrowExceptions = true, TouchControls = touch });
+        simulation.Start(simulation.Catalog.IndexOf(SceneNames.City));
+        return simulation;
+    }
+
+    private static void Seconds(Simulation simulation, float seconds)
+    {
+        for (var i = 0; i < (int)Math.Round(seconds / simulation.Time.FrameSeconds); i++)
+        {
+            simulation.RunFrame();
+        }
+    }
+
+    private static void AssertNoOverlaps(Simulation simulation, string state, params string[] expected)
+    {
+        foreach (var (width, height) in Sizes)
+        {
+            var panels = Panels(simulation.ActiveScene.Ui, width, height);
+            var report = new FrameReport { Render = new RenderStats() };
+            panels.Add(("F3 timings", OverlayLayout.Timings(report.Lines(simulation).Count(), height)));
+
+            foreach (var name in expected)
+            {
+                Assert.Contains(panels, p => p.Name == name);
+            }
+
+            for (var i = 0; i < panels.Count; i++)
+            {
+                var (name, rect) = panels[i];
+                Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= width && rect.Bottom <= height, $"{state} at {width}×{height}: {name} {rect} leaves the window");
+                for (var j = i + 1; j < panels.Count; j++)
+                {
+                    var (otherName, other) = panels[j];
+                    Assert.False(Overlap(rect, other), $"{state} at {width}×{height}: {name} {rect} overlaps {otherName} {other}");
+                }
+            }
+        }
+    }
+
+    /// <summary>The visible panels of the city's canvases, each the union of what it draws.</summary>
+    private static List<(string Name, ScreenRect Rect)> Panels(UiSystem ui, int width, int height)
+    {
+        var found = new Dictionary<GameObject, ScreenRect>();
+        foreach (var element in ui.DrawList(width, height))
+        {
+            if (element.Canvas.GameObject.Name == ShopCanvas || element.Alpha <= 0f || element.Graphic is Label { Text.Length: 0 })
+            {
+                continue;
+            }
+
+            if (PanelOf(element.Graphic.GameObject, element.Canvas.GameObject, width, height) is not { } panel
+                || NotPanels.Contains(panel.Name) || CoversScreen(panel, width, height))
+            {
+                continue;
+            }
+
+            found[panel] = found.TryGetValue(panel, out var union) ? Union(union, element.Rect) : element.Rect;
+        }
+
+        return [.. found.Select(p => (p.Key.Name, p.Value))];
+    }
+
+    /// <summary>The top-level object <paramref name="node"/> belongs to, looking through full-screen layers that draw nothing themselves.</summary>
+    private static GameObject? PanelOf(GameObject node, GameObject root, int width, int height)
+    {
+        var chain = new List<GameObject>();
+        for (var at = node.Transform; at is not null && at.GameObject != root; at = at.Parent)
+        {
+            chain.Add(at.GameObject);
+        }
+
+        chain.Reverse();
+        foreach (var candidate in chain)
+        {
+            var groupsOnly = candidate.GetComponent<Graphic>() is null && CoversScreen(candidate, width, height);
+            if (!groupsOnly)
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static bool CoversScreen(GameObject node, int width, int height) =>
+        node.GetComponent<RectTransform>()?.GetScreenRect(width, height) is { } r
+        && r.X <= 0.5f && r.Y <= 0.5f && r.Right >= width - 0.5f && r.Bottom >= height - 0.5f;
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.Right - 0.01f && b.X < a.Right - 0.01f && a.Y < b.Bottom - 0.01f && b.Y < a.Bottom - 0.01f;
+
+    private static ScreenRect Union(ScreenRect a, ScreenRect b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return new ScreenRect(x, y, MathF.Max(a.Right, b.Right) - x, MathF.Max(a.Bottom, b.Bottom) - y);
+    }
+}
