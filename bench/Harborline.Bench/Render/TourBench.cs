@@ -21,7 +21,8 @@ namespace Harborline.Bench.Render;
 /// median of the per-block ratios renderer / bare over the whole path.
 /// Options: <c>--render-scale S</c> (0.5 to 1), <c>--frames N</c> per district (a multiple of 60),
 /// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--cars N</c>,
-/// <c>--shots FOLDER</c> (a screenshot of each district halfway along its leg).
+/// <c>--shots FOLDER</c> (a screenshot of each district halfway along its leg), <c>--compare-occlusion</c>
+/// (every block drawn once more without occlusion, for the interleaved ratio with / without).
 /// </summary>
 public static class TourBench
 {
@@ -88,6 +89,7 @@ public static class TourBench
         var recorded = Enumerable.Range(0, Block).Select(_ => new DrawList()).ToArray();
         var ratios = new List<double>();
         var tourFrame = 0L;
+        var pathGains = new List<double>();
 
         void Step(TourPath.Leg leg, float t)
         {
@@ -123,6 +125,9 @@ public static class TourBench
             var occluded = new List<double>();
             var visibility = new List<double>();
             var tiles = new List<double>();
+            var movers = new List<double>();
+            var unoccluded = new List<double>();
+            var occlusionGains = new List<double>();
             for (var start = 0; start < settings.FramesPerDistrict; start += Block)
             {
                 var renderer = new List<double>();
@@ -141,6 +146,7 @@ public static class TourBench
                     occluded.Add(scene.Rendering.OccludedRendererCount);
                     visibility.Add(simulation.LastTimings[Harborline.Engine.FrameStage.Visibility]);
                     tiles.Add(painter.Stats.TilesDrawn);
+                    movers.Add(recorded[i].Items.Count(item => item.Instanced));
                 }
 
                 var plain = new List<double>();
@@ -153,9 +159,35 @@ public static class TourBench
 
                 frames.AddRange(renderer);
                 ratios.Add(Stats.Median(renderer) / Stats.Median(plain));
+                if (settings.CompareOcclusion)
+                {
+                    // The same block again, frame for frame, with the camera not culling by occlusion.
+                    tourFrame -= Block;
+                    camera.OcclusionCulling = false;
+                    var open = new List<double>();
+                    for (var i = 0; i < Block; i++)
+                    {
+                        Step(leg, (start + i) / (float)Math.Max(1, settings.FramesPerDistrict - 1));
+                        open.Add(Paint(recorded[i]));
+                    }
+
+                    camera.OcclusionCulling = true;
+                    unoccluded.AddRange(open);
+                    occlusionGains.Add(Stats.Median(renderer) / Stats.Median(open));
+                    pathGains.Add(occlusionGains[^1]);
+                }
             }
 
-            Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
+            Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, instanced draws of movers and shadows {Stats.Median(movers):0}, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
+            if (settings.CompareOcclusion)
+            {
+                Console.WriteLine(string.Create(inv, $"  without occlusion: median {Stats.Median(unoccluded):0.00} ms, p95 {Stats.Percentile(unoccluded, 0.95):0.00} ms; with/without ratio {Stats.Median(occlusionGains):0.00}"));
+            }
+        }
+
+        if (settings.CompareOcclusion)
+        {
+            Console.WriteLine(string.Create(inv, $"whole path: with/without occlusion ratio {Stats.Median(pathGains):0.00} (median of {pathGains.Count} interleaved blocks)"));
         }
 
         Console.WriteLine(string.Create(inv, $"whole path: renderer/bare ratio {Stats.Median(ratios):0.00} (median of {ratios.Count} blocks of {Block} frames; the renderer's frames include the HUD)"));
@@ -167,11 +199,11 @@ public static class TourBench
         return 0;
     }
 
-    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Cars, string? Shots)
+    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Cars, string? Shots, bool CompareOcclusion)
     {
         public static Settings? Parse(string[] args, out string problem)
         {
-            var settings = new Settings(1f, 300, true, 60, 40, null);
+            var settings = new Settings(1f, 300, true, 60, 40, null, false);
             problem = "";
             for (var i = 0; i < args.Length; i++)
             {
@@ -198,11 +230,14 @@ public static class TourBench
                         settings = settings with { Shots = value };
                         i++;
                         break;
+                    case "--compare-occlusion":
+                        settings = settings with { CompareOcclusion = true };
+                        break;
                     case "--no-occlusion":
                         settings = settings with { Occlusion = false };
                         break;
                     default:
-                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --cars N, --no-occlusion, --shots FOLDER.";
+                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --cars N, --no-occlusion, --compare-occlusion, --shots FOLDER.";
                         return null;
                 }
             }

@@ -28,8 +28,8 @@ internal sealed class OcclusionBuffer
     private readonly Vector3[] view = new Vector3[8];
     private readonly Vector3[] clipped = new Vector3[8];
     private readonly Vector2[] screen = new Vector2[8];
-    private readonly float[] cornerInverseDepth = new float[(Width + 1) * (Height + 1)];
-    private readonly bool[] cornerInside = new bool[(Width + 1) * (Height + 1)];
+    private readonly float[] lefts = new float[Height + 1];
+    private readonly float[] rights = new float[Height + 1];
     private Quaternion toView;
     private Vector3 eye;
     private float tanX;
@@ -122,8 +122,6 @@ internal sealed class OcclusionBuffer
 
     private static int CellY(float sy) => Math.Clamp((int)MathF.Floor((sy + 1f) * 0.5f * Height), 0, Height - 1);
 
-    private static float Cross(Vector2 a, Vector2 b, Vector2 p) => ((b.X - a.X) * (p.Y - a.Y)) - ((b.Y - a.Y) * (p.X - a.X));
-
     private Vector3 ToView(Vector3 world) => Vector3.Transform(world - eye, toView);
 
     private Vector2 Project(Vector3 p) => new(p.X / (p.Z * tanX), p.Y / (p.Z * tanY));
@@ -151,25 +149,16 @@ internal sealed class OcclusionBuffer
             return;
         }
 
-        var area = 0f;
         for (var i = 0; i < count; i++)
         {
-            screen[i] = Project(clipped[i]);
+            var s = Project(clipped[i]);
+            screen[i] = new Vector2((s.X + 1f) * 0.5f * Width, (s.Y + 1f) * 0.5f * Height);
         }
 
-        for (var i = 0; i < count; i++)
+        if (Fill(count, normal, planeD))
         {
-            var (p, q) = (screen[i], screen[(i + 1) % count]);
-            area += (p.X * q.Y) - (q.X * p.Y);
+            FacesDrawn++;
         }
-
-        if (MathF.Abs(area) < 1e-9f)
-        {
-            return;
-        }
-
-        Fill(count, area > 0f ? 1f : -1f, normal, planeD);
-        FacesDrawn++;
     }
 
     /// <summary>The face's corners cut at the near plane into <see cref="clipped"/>; returns how many.</summary>
@@ -197,68 +186,77 @@ internal sealed class OcclusionBuffer
         return count;
     }
 
-    private void Fill(int count, float orientation, Vector3 normal, float planeD)
+    /// <summary>
+    /// Marks the cells the convex outline in <see cref="screen"/> (in cell units) covers whole. Row by row:
+    /// at each grid line the outline spans one interval, and a cell lies inside when it lies within the
+    /// intervals of both lines above and below it (the outline's left side is convex, its right side concave).
+    /// </summary>
+    private bool Fill(int count, Vector3 normal, float planeD)
     {
-        var (x0, y0, x1, y1) = (float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+        var (y0, y1) = (float.PositiveInfinity, float.NegativeInfinity);
+        var (x0, x1) = (float.PositiveInfinity, float.NegativeInfinity);
         for (var i = 0; i < count; i++)
         {
-            var s = screen[i];
-            (x0, y0, x1, y1) = (MathF.Min(x0, s.X), MathF.Min(y0, s.Y), MathF.Max(x1, s.X), MathF.Max(y1, s.Y));
+            (x0, x1) = (MathF.Min(x0, screen[i].X), MathF.Max(x1, screen[i].X));
+            (y0, y1) = (MathF.Min(y0, screen[i].Y), MathF.Max(y1, screen[i].Y));
         }
 
-        if (x1 < -1f || y1 < -1f || x0 > 1f || y0 > 1f)
+        var top = (int)MathF.Min(Height, MathF.Floor(y1));
+        var bottom = (int)MathF.Max(0f, MathF.Ceiling(y0));
+        if (x1 - x0 < 1f || top - bottom < 1 || x1 < 0f || x0 > Width)
         {
-            return;
+            return false;
         }
 
-        // Cells whose four corners are all inside; the corner grid spans the face's outline.
-        var (cx0, cy0) = (CellX(x0), CellY(y0));
-        var (cx1, cy1) = (CellX(x1), CellY(y1));
-        var columns = cx1 - cx0 + 2;
-        for (var gy = cy0; gy <= cy1 + 1; gy++)
+        for (var line = bottom; line <= top; line++)
         {
-            var sy = -1f + (2f * gy / Height);
-            for (var gx = cx0; gx <= cx1 + 1; gx++)
+            Span(count, line, out lefts[line], out rights[line]);
+        }
+
+        // 1/z is linear across the screen on a plane: z = d / (n · (sx·tanX, sy·tanY, 1)), with sx, sy from cell units.
+        var ax = normal.X * tanX * 2f / (Width * planeD);
+        var ay = normal.Y * tanY * 2f / (Height * planeD);
+        var a0 = (normal.Z - (normal.X * tanX) - (normal.Y * tanY)) / planeD;
+        var cornerLeast = MathF.Min(0f, ax) + MathF.Min(0f, ay);
+        for (var row = bottom; row < top; row++)
+        {
+            var first = (int)MathF.Max(0f, MathF.Ceiling(MathF.Max(lefts[row], lefts[row + 1])));
+            var last = (int)MathF.Min(Width, MathF.Floor(MathF.Min(rights[row], rights[row + 1]))) - 1;
+            for (var x = first; x <= last; x++)
             {
-                var sx = -1f + (2f * gx / Width);
-                var p = new Vector2(sx, sy);
-                var inside = true;
-                for (var i = 0; i < count && inside; i++)
-                {
-                    inside = Cross(screen[i], screen[(i + 1) % count], p) * orientation >= 0f;
-                }
-
-                var at = ((gy - cy0) * columns) + (gx - cx0);
-                cornerInside[at] = inside;
-
-                // 1/z is linear across the screen on a plane: z = d / (n · (sx·tanX, sy·tanY, 1)).
-                cornerInverseDepth[at] = ((normal.X * sx * tanX) + (normal.Y * sy * tanY) + normal.Z) / planeD;
-            }
-        }
-
-        for (var y = cy0; y <= cy1; y++)
-        {
-            for (var x = cx0; x <= cx1; x++)
-            {
-                var at = ((y - cy0) * columns) + (x - cx0);
-                if (!(cornerInside[at] && cornerInside[at + 1] && cornerInside[at + columns] && cornerInside[at + columns + 1]))
-                {
-                    continue;
-                }
-
-                var inverse = MathF.Min(MathF.Min(cornerInverseDepth[at], cornerInverseDepth[at + 1]), MathF.Min(cornerInverseDepth[at + columns], cornerInverseDepth[at + columns + 1]));
+                var inverse = (ax * x) + (ay * row) + a0 + cornerLeast;
                 if (inverse <= 0f)
                 {
                     continue;
                 }
 
                 var farthest = 1f / inverse;
-                ref var cell = ref depth[(y * Width) + x];
+                ref var cell = ref depth[(row * Width) + x];
                 if (farthest < cell)
                 {
                     cell = farthest;
                 }
             }
+        }
+
+        return true;
+    }
+
+    /// <summary>Where the horizontal line at <paramref name="y"/> enters and leaves the convex outline.</summary>
+    private void Span(int count, float y, out float left, out float right)
+    {
+        (left, right) = (float.PositiveInfinity, float.NegativeInfinity);
+        for (var i = 0; i < count; i++)
+        {
+            var (p, q) = (screen[i], screen[(i + 1) % count]);
+            if ((y < p.Y && y < q.Y) || (y > p.Y && y > q.Y))
+            {
+                continue;
+            }
+
+            var x = p.Y == q.Y ? MathF.Min(p.X, q.X) : p.X + ((y - p.Y) * (q.X - p.X) / (q.Y - p.Y));
+            var x2 = p.Y == q.Y ? MathF.Max(p.X, q.X) : x;
+            (left, right) = (MathF.Min(left, x), MathF.Max(right, x2));
         }
     }
 }

@@ -142,6 +142,7 @@ public sealed class RenderingSystem
             ref var entry = ref entries[i];
             var renderer = renderers[i];
             uint mask;
+            Bounds bounds;
             if (entry.IsStatic)
             {
                 if (!entry.Known && renderer.Mesh is not null)
@@ -152,7 +153,8 @@ public sealed class RenderingSystem
                 }
 
                 // Only a static renderer some camera sees is asked whether it is shown at all.
-                mask = entry.Known ? Test(entry.Bounds, entry.Layer) : 0u;
+                bounds = entry.Bounds;
+                mask = entry.Known ? Test(bounds, entry.Layer) : 0u;
                 if (mask != 0 && !renderer.IsActiveAndEnabled)
                 {
                     mask = 0;
@@ -160,15 +162,15 @@ public sealed class RenderingSystem
             }
             else
             {
-                mask = renderer.Mesh is not null && renderer.IsActiveAndEnabled
-                    ? Test(renderer.Bounds, renderer.GameObject.Layer)
-                    : 0u;
+                var shown = renderer.Mesh is not null && renderer.IsActiveAndEnabled;
+                bounds = shown ? renderer.Bounds : default;
+                mask = shown ? Test(bounds, renderer.GameObject.Layer) : 0u;
             }
 
             if ((mask & occluding) != 0)
             {
                 var before = mask;
-                mask = Unoccluded(entry.IsStatic ? entry.Bounds : renderer.Bounds, mask & occluding) | (mask & ~occluding);
+                mask = Unoccluded(bounds, mask & occluding) | (mask & ~occluding);
                 if (mask == 0 && before != 0)
                 {
                     occluded++;
