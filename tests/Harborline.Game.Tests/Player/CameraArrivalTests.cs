@@ -29,6 +29,18 @@ public class CameraArrivalTests
         }
     }
 
+    [Fact]
+    public void TheCameraIsPlacedWhereItsFirstFrameKeepsIt()
+    {
+        var city = new CityFixture();
+        var placed = Camera.Main(city.Scene)!.Transform.Position;
+
+        city.Frames(1);
+
+        var moved = Vector3.Distance(placed, Camera.Main(city.Scene)!.Transform.Position);
+        Assert.True(moved < 0.1f, $"the camera jumped {moved:F2} m in the first frame");
+    }
+
     /// <summary>How far behind and above the player the camera is, for every frame from the city's first.</summary>
     private static List<(float Behind, float Above)> Poses(string startScene)
     {

@@ -97,7 +97,9 @@ public static class PlayerBuilder
             xSmooth = yaw,
             ySmooth = StartPitch,
         };
-        mainCamera.Transform.SetPositionAndRotation(pivot + Vector3.Transform(new Vector3(0f, 0f, -orbit.cameraDistance), rotation), rotation);
+        // Where the orbit's first late update puts it: over the shoulder, so the first drawn frame does not jump sideways.
+        var overShoulder = new Vector3(CameraOffset.X, 0f, 0.1f - orbit.cameraDistance);
+        mainCamera.Transform.SetPositionAndRotation(pivot + Vector3.Transform(overShoulder, rotation), rotation);
         mainCamera.AddComponent(orbit);
         mainCamera.AddComponent<ShakeCam>().Enabled = false;
         return orbit;
