@@ -440,6 +440,14 @@ public sealed partial class PhysicsWorld
         if (collider.StaticBody is not null && collider.Registered && !collider.ChangedWhileOff
             && !collider.QueuedForSync && !collider.IsMarkedForRemoval)
         {
+            // Coming back makes a new incarnation, as after a full sync: trigger pairs start afresh.
+            var takesPart = collider.ShouldExist;
+            if (takesPart && !collider.Existing)
+            {
+                collider.Incarnation++;
+            }
+
+            collider.Existing = takesPart;
             staticSwitched = true;
             return;
         }

@@ -127,8 +127,20 @@ public sealed partial class Rigidbody
             return;
         }
 
-        Body.Position = position.ToJitter();
-        Body.Orientation = rotation.ToJitter();
+        // Each setter moves the body in the broadphase; a character turned in place by its
+        // locomotion every step changes only its rotation, so set only what changed.
+        var jitterPosition = position.ToJitter();
+        var jitterRotation = rotation.ToJitter();
+        if (!Body.Position.Equals(jitterPosition))
+        {
+            Body.Position = jitterPosition;
+        }
+
+        if (!Body.Orientation.Equals(jitterRotation))
+        {
+            Body.Orientation = jitterRotation;
+        }
+
         Body.SetActivationState(true);
         SnapPoses(position, rotation);
     }
