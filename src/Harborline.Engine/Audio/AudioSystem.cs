@@ -13,6 +13,7 @@ public sealed class AudioSystem
     private readonly List<AudioSource> sources = [];
     private readonly List<AudioListener> listeners = [];
     private readonly List<AudioVoice> voices = [];
+    private readonly Stack<AudioVoice> stoppedVoices = new();
     private readonly List<AudioSource> pendingPlays = [];
     private IAudioBackend backend = new NullAudioBackend();
     private float globalVolume = 1f;
@@ -146,18 +147,35 @@ public sealed class AudioSystem
 
     internal AudioVoice StartVoice(AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double startTicks)
     {
-        var voice = new AudioVoice(this, nextVoiceId++, source, clip, oneShot, volumeScale, startTicks);
+        AudioVoice voice;
+        if (stoppedVoices.TryPop(out var stopped))
+        {
+            voice = stopped;
+            voice.Reuse(nextVoiceId++, source, clip, oneShot, volumeScale, startTicks);
+        }
+        else
+        {
+            voice = new AudioVoice(this, nextVoiceId++, source, clip, oneShot, volumeScale, startTicks);
+        }
+
         voices.Add(voice);
         return voice;
     }
 
     internal void StopVoice(AudioVoice voice)
     {
-        if (voices.Remove(voice) && voice.Started)
+        if (!voices.Remove(voice))
+        {
+            return;
+        }
+
+        if (voice.Started)
         {
             voice.Started = false;
             backend.StopVoice(voice);
         }
+
+        stoppedVoices.Push(voice);
     }
 
     internal void QueuePendingPlay(AudioSource source) => pendingPlays.Add(source);

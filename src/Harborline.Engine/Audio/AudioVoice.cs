@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Harborline.Engine.Timing;
 
@@ -18,32 +19,26 @@ public sealed class AudioVoice
     internal AudioVoice(AudioSystem system, long id, AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double startTicks)
     {
         this.system = system;
-        Id = id;
-        Source = source;
-        Clip = clip;
-        IsOneShot = oneShot;
-        VolumeScale = volumeScale;
-        StartTime = startTicks / GameTime.TicksPerSecond;
-        baseTicks = startTicks;
+        Reuse(id, source, clip, oneShot, volumeScale, startTicks);
     }
 
     /// <summary>Unique within the scene's audio, for logs.</summary>
-    public long Id { get; }
+    public long Id { get; private set; }
 
     /// <summary>The source that plays it.</summary>
-    public AudioSource Source { get; }
+    public AudioSource Source { get; private set; }
 
     /// <summary>The clip played.</summary>
-    public AudioClip Clip { get; }
+    public AudioClip Clip { get; private set; }
 
     /// <summary>Started by <see cref="AudioSource.PlayOneShot"/>: never loops, and the source's clip may change under it.</summary>
-    public bool IsOneShot { get; }
+    public bool IsOneShot { get; private set; }
 
     /// <summary>The one-shot's own volume factor (1 for the source's main voice).</summary>
-    public float VolumeScale { get; }
+    public float VolumeScale { get; private set; }
 
     /// <summary>The audio clock (<see cref="AudioSystem.Time"/>) when it started.</summary>
-    public double StartTime { get; }
+    public double StartTime { get; private set; }
 
     /// <summary>Loops: the source's loop flag for its main voice, never for a one-shot.</summary>
     public bool Loop => !IsOneShot && Source.Loop;
@@ -77,6 +72,25 @@ public sealed class AudioVoice
     internal bool Started { get; set; }
 
     internal bool OwnPaused => paused;
+
+    /// <summary>
+    /// Makes a stopped voice play anew. Footsteps and shots start a voice every fraction of a second, so
+    /// stopped voices are kept for the next sound instead of becoming garbage.
+    /// </summary>
+    [MemberNotNull(nameof(Source), nameof(Clip))]
+    internal void Reuse(long id, AudioSource source, AudioClip clip, bool oneShot, float volumeScale, double startTicks)
+    {
+        Id = id;
+        Source = source;
+        Clip = clip;
+        IsOneShot = oneShot;
+        VolumeScale = volumeScale;
+        StartTime = startTicks / GameTime.TicksPerSecond;
+        basePosition = 0;
+        baseTicks = startTicks;
+        paused = false;
+        Started = false;
+    }
 
     /// <summary>A non-looping voice ends when its position reaches the clip's length.</summary>
     internal bool HasEnded(double clockTicks) => !Loop && RawPosition(clockTicks) >= Clip.Length;

@@ -93,6 +93,62 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void ARepeatedOneShotPlaysAfreshEachTime()
+    {
+        var backend = new RecordingAudioBackend();
+        AudioSource source = null!;
+        var sim = Start(scene =>
+        {
+            scene.Rendering.Audio.Backend = backend;
+            source = scene.CreateObject("Feet").AddComponent<AudioSource>();
+        });
+        sim.RunFrame();
+
+        for (var step = 0; step < 3; step++)
+        {
+            source.PlayOneShot(HalfSecond, 0.25f + (0.25f * step));
+            sim.RunFrame();
+            var voice = Assert.Single(source.Voices);
+            Assert.Equal(0.25f + (0.25f * step), voice.Volume);
+            Assert.True(voice.IsOneShot);
+            Assert.False(voice.IsPaused);
+            Assert.InRange(voice.Position, 0.0, (1.0 / 60.0) + 1e-9);
+            RunFrames(sim, 30);
+            Assert.Empty(source.Voices);
+        }
+
+        Assert.Equal(["play Shot", "stop Shot", "play Shot", "stop Shot", "play Shot", "stop Shot"], backend.Calls);
+    }
+
+    [Fact]
+    public void StepsAndShotsMakeNoGarbageOnceWarm()
+    {
+        AudioSource source = null!;
+        var sim = Start(scene => source = scene.CreateObject("Feet").AddComponent<AudioSource>());
+        long Allocated(bool withSteps)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var step = 0; step < 20; step++)
+            {
+                if (withSteps)
+                {
+                    source.PlayOneShot(HalfSecond);
+                }
+
+                RunFrames(sim, 31);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        Allocated(withSteps: true);
+        Allocated(withSteps: false);
+
+        // What the frames themselves allocate in this fixture is the same with and without the steps.
+        Assert.Equal(Allocated(withSteps: false), Allocated(withSteps: true));
+    }
+
+    [Fact]
     public void TheGlobalPauseHoldsEveryVoiceAndTheClockUntilItEnds()
     {
         var backend = new RecordingAudioBackend();
