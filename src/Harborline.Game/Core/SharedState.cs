@@ -1,5 +1,6 @@
 using Harborline.Game.Economy.Shop;
 using Harborline.Game.Player;
+using Harborline.Game.Vehicles;
 
 namespace Harborline.Game.Core;
 
@@ -19,6 +20,7 @@ public static class SharedState
         GameControl.brake = false;
         GameControl.driving = false;
         GameControl.jump = false;
+        AIVehicle.Driving = false;
         WeaponManager.instance = null;
         PlayerCamera.instance = null;
         PurchaseHandler.instance = null;

@@ -1,0 +1,395 @@
+using System.Numerics;
+using Harborline.Engine.Animation;
+using Harborline.Engine.Core;
+using Harborline.Engine.Input;
+using Harborline.Engine.Mathematics;
+using Harborline.Engine.Physics;
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Core;
+using Harborline.Game.Player;
+using Harborline.Packages.Vehicles;
+
+namespace Harborline.Game.Vehicles;
+
+/// <summary>
+/// On the player: knows at which vehicle door he stands, shows the enter buttons there, and seats
+/// him when the hub's <see cref="GameControl.driving"/> turns true (or undoes the entry when he has
+/// walked away from the door by then); when it turns false he steps out on a free side. Seated, the
+/// player is a passenger of the vehicle's body: his own body and colliders are off, the vehicle
+/// takes his input and the vehicle camera takes over from the orbit camera.
+/// </summary>
+public sealed class VehicleEntry : Behaviour
+{
+    /// <summary>Seconds of the climb from the door into the seat.</summary>
+    public const float GetInSeconds = 0.6f;
+
+    /// <summary>Seconds of the step from the seat out onto the ground.</summary>
+    public const float GetOutSeconds = 0.5f;
+
+    /// <summary>The on-foot camera object: its camera, orbit and listener are off while driving.</summary>
+    public GameObject MainCamera = null!;
+
+    /// <summary>The chase camera that is on while driving.</summary>
+    public VehicleCamera VehicleCamera = null!;
+
+    /// <summary>The player's drawn model; hidden inside a closed car.</summary>
+    public GameObject? Model;
+
+    /// <summary>The buttons shown while driving in every control mode (the camera view).</summary>
+    public GameObject? DrivingHud;
+
+    private readonly Dictionary<Collider, int> doors = [];
+    private readonly SharedDrivingControls sharedControls = new();
+    private bool wasDriving;
+    private float moveTime = -1f;
+    private Vector3 moveFrom;
+    private Vector3 moveTo;
+    private bool movingOut;
+
+    /// <summary>The vehicle the player sits in (or is climbing into); null on foot.</summary>
+    public VehicleModel? Seated { get; private set; }
+
+    /// <summary>The door trigger the player stands in whose vehicle lets him in; null when none.</summary>
+    public Collider? Door { get; private set; }
+
+    /// <summary>True while the get-in or get-out motion plays.</summary>
+    public bool Moving => moveTime >= 0f;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (DoorTriggers.IsDoor(other.Tag))
+        {
+            doors[other] = doors.GetValueOrDefault(other) + 1;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (doors.TryGetValue(other, out var count))
+        {
+            if (count <= 1)
+            {
+                doors.Remove(other);
+            }
+            else
+            {
+                doors[other] = count - 1;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (GameControl.manager is not { } control)
+        {
+            return;
+        }
+
+        Door = Seated is null ? OpenDoor() : null;
+        if (Door is not null)
+        {
+            control.trafficcar = VehicleOf(Door)?.GameObject;
+        }
+
+        var driving = GameControl.driving;
+        if (driving && !wasDriving && Seated is null)
+        {
+            if (Door is not null && VehicleOf(Door) is { } vehicle)
+            {
+                SeatIn(vehicle);
+            }
+            else
+            {
+                Undo(control);
+            }
+        }
+        else if (!driving && wasDriving && Seated is not null)
+        {
+            StepOut();
+        }
+
+        wasDriving = GameControl.driving;
+        ShowButtons(control);
+        PadPress(control);
+        Animate();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (Seated is not null && !Moving)
+        {
+            Transform.LocalPosition = Vector3.Zero;
+            Transform.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    private Collider? OpenDoor()
+    {
+        Collider? open = null;
+        foreach (var door in doors.Keys)
+        {
+            if (!door.IsAlive() || !door.GameObject.ActiveInHierarchy || !door.Enabled)
+            {
+                continue;
+            }
+
+            if (DoorTriggers.Opens(door.Tag, Engine.Settings.GetInt))
+            {
+                open = door;
+            }
+        }
+
+        return open;
+    }
+
+    private static VehicleModel? VehicleOf(Collider door) => door.GameObject.GetComponentInParent<VehicleModel>();
+
+    private bool BoatDoor => Door is not null && DoorTriggers.IsSecondPair(Door.Tag);
+
+    private bool InBoat => Seated is { Kind: VehicleKind.Boat };
+
+    private void ShowButtons(GameControl control)
+    {
+        var onFoot = Seated is null && !GameControl.driving;
+        control.getInVehicle?.SetActive(onFoot && Door is not null && !BoatDoor);
+        control.getInVehicle2?.SetActive(onFoot && BoatDoor);
+        control.getOutVehicle?.SetActive(Seated is not null && !InBoat);
+        control.getOutVehicle2?.SetActive(InBoat);
+        DrivingHud?.SetActive(Seated is not null);
+        var touch = control.controlMode == ControlMode.touch;
+        control.VehicleCntrlPanel?.SetActive(Seated is not null && touch);
+    }
+
+    /// <summary>The pad's Y button does what F does: presses the enter or leave button on screen.</summary>
+    private void PadPress(GameControl control)
+    {
+        var input = Engine.Input;
+        if ((input.Current.GamepadButtons & ~input.Previous.GamepadButtons & GamepadButtons.Y) == 0)
+        {
+            return;
+        }
+
+        if (control.getInVehicle is { ActiveInHierarchy: true })
+        {
+            control.GetInVehicle();
+        }
+        else if (control.getInVehicle2 is { ActiveInHierarchy: true })
+        {
+            control.GetInVehicle2();
+        }
+        else if (control.getOutVehicle is { ActiveInHierarchy: true })
+        {
+            control.GetOutVehicle();
+        }
+        else if (control.getOutVehicle2 is { ActiveInHierarchy: true })
+        {
+            control.GetOutVehicle2();
+        }
+    }
+
+    /// <summary>The entry was granted after the player had left the door: nothing happens, and the gun comes back.</summary>
+    private static void Undo(GameControl control)
+    {
+        control.InCar = false;
+        GameControl.driving = false;
+        if (control.Gunactive)
+        {
+            control.Gun?.SetActive(true);
+            if (control.anim is not null && control.Shooting is not null)
+            {
+                control.anim.Controller = control.Shooting;
+            }
+        }
+
+        control.weaponChanger?.SetActive(true);
+    }
+
+    private void SeatIn(VehicleModel vehicle)
+    {
+        Seated = vehicle;
+        doors.Clear();
+        Door = null;
+        OnFoot(false);
+        var seat = vehicle.Seat ?? vehicle.Transform;
+        Transform.SetParent(seat, worldPositionStays: true);
+        Begin(Transform.LocalPosition, Vector3.Zero, outwards: false);
+        Transform.LocalRotation = Quaternion.Identity;
+
+        if (vehicle.GetComponent<AIVehicle>() is { } driver)
+        {
+            driver.vehicleStatus = VehicleStatus.Player;
+            driver.EntringVehicle();
+        }
+
+        var input = GameControl.manager?.controlMode == ControlMode.touch
+            ? (IVehicleInput)new TouchVehicleInput(sharedControls)
+            : new KeyboardVehicleInput(Engine.Input);
+        Drive(vehicle, input);
+        SwapCameras(toVehicle: true, vehicle.Transform);
+    }
+
+    private void StepOut()
+    {
+        var vehicle = Seated!;
+        var spot = ExitSpot.Find(Scene, vehicle);
+        var seatPosition = Transform.Position;
+        Transform.SetParent(null, worldPositionStays: true);
+        var heading = vehicle.Transform.Forward;
+        var yaw = MathF.Atan2(heading.X, heading.Z) * (180f / MathF.PI);
+        Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
+        Model?.SetActive(true);
+        Begin(seatPosition, spot, outwards: true);
+
+        Drive(vehicle, null);
+        if (vehicle.GetComponent<AIVehicle>() is { } driver)
+        {
+            driver.vehicleStatus = VehicleStatus.EmptyOn;
+            driver.ExitVehicle();
+        }
+
+        SwapCameras(toVehicle: false, vehicle.Transform);
+        if (MainCamera.GetComponent<PlayerCamera>() is { } orbit)
+        {
+            // The orbit camera comes back looking the way the vehicle was heading.
+            orbit.x = yaw;
+            orbit.xSmooth = yaw;
+        }
+
+        Seated = null;
+    }
+
+    private void Begin(Vector3 from, Vector3 to, bool outwards)
+    {
+        moveFrom = from;
+        moveTo = to;
+        movingOut = outwards;
+        moveTime = 0f;
+    }
+
+    /// <summary>The climb in and the step out: an eased move with a little lift, then the player is settled.</summary>
+    private void Animate()
+    {
+        if (!Moving)
+        {
+            return;
+        }
+
+        var length = movingOut ? GetOutSeconds : GetInSeconds;
+        moveTime += Time.DeltaTime;
+        var t = Math.Clamp(moveTime / length, 0f, 1f);
+        var eased = t * t * (3f - (2f * t));
+        var position = Vector3.Lerp(moveFrom, moveTo, eased) + (Vector3.UnitY * (0.35f * MathF.Sin(MathF.PI * t)));
+        if (movingOut)
+        {
+            Transform.Position = position;
+        }
+        else
+        {
+            Transform.LocalPosition = position;
+        }
+
+        if (t < 1f)
+        {
+            return;
+        }
+
+        moveTime = -1f;
+        if (movingOut)
+        {
+            OnFoot(true);
+        }
+        else if (Seated is { Kind: not (VehicleKind.Boat or VehicleKind.StreetBike or VehicleKind.DirtBike) })
+        {
+            Model?.SetActive(false);
+        }
+    }
+
+    /// <summary>Switches the player's own body, colliders, walking and animation between on foot and passenger.</summary>
+    private void OnFoot(bool on)
+    {
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.Enabled = on;
+        }
+
+        foreach (var collider in GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            collider.Enabled = on;
+        }
+
+        if (GetComponent<ThirdPersonUserControl>() is { } control)
+        {
+            control.Enabled = on;
+        }
+
+        if (GetComponent<ThirdPersonCharacter>() is { } character)
+        {
+            character.Enabled = on;
+        }
+
+        if (GetComponent<Animator>() is { } animator)
+        {
+            animator.ApplyRootMotion = false;
+            animator.SetFloat("Forward", 0f);
+            animator.SetFloat("Turn", 0f);
+            animator.SetBool("OnGround", true);
+            animator.SetBool("Crouch", !on && Seated is { Kind: VehicleKind.StreetBike or VehicleKind.DirtBike });
+        }
+    }
+
+    private static void Drive(VehicleModel vehicle, IVehicleInput? input)
+    {
+        var root = vehicle.GameObject;
+        if (root.GetComponent<WheeledVehicle>() is { } wheeled)
+        {
+            wheeled.Input = input;
+            wheeled.Body.WakeUp();
+        }
+        else if (root.GetComponent<BoatController>() is { } boat)
+        {
+            boat.Input = input;
+            boat.Body.WakeUp();
+        }
+
+        if (root.GetComponent<VehicleAudio>() is { } audio)
+        {
+            audio.Running = input is not null;
+        }
+
+        if (root.GetComponent<VehicleLights>() is { } lights)
+        {
+            lights.HeadlightsOn = input is not null;
+        }
+    }
+
+    /// <summary>One camera at a time: the chase camera while driving, the orbit camera on foot.</summary>
+    private void SwapCameras(bool toVehicle, Transform vehicle)
+    {
+        SetCamera(MainCamera, !toVehicle);
+        if (MainCamera.GetComponent<PlayerCamera>() is { } orbit)
+        {
+            orbit.Enabled = !toVehicle;
+        }
+
+        SetCamera(VehicleCamera.GameObject, toVehicle);
+        VehicleCamera.Enabled = toVehicle;
+        if (toVehicle)
+        {
+            VehicleCamera.Switch = 0;
+            VehicleCamera.Follow(vehicle);
+        }
+    }
+
+    private static void SetCamera(GameObject holder, bool on)
+    {
+        if (holder.GetComponent<Engine.Rendering.Camera>() is { } camera)
+        {
+            camera.Enabled = on;
+        }
+
+        if (holder.GetComponent<Engine.Audio.AudioListener>() is { } listener)
+        {
+            listener.Enabled = on;
+        }
+    }
+}
