@@ -138,7 +138,7 @@ internal static class CitySites
         sites.Point("Parked/Car3", Kerb(350f, false, 1f, 190f), 90f);
         sites.Point("Parked/Car4", Kerb(150f, true, 1f, 372f), 0f);
         sites.Point("Parked/Bike1", Kerb(350f, false, 1f, 180f), 90f);
-        sites.Point("Parked/Boat", new Vector3(PortBuilder.JettyX + 6f, PortBuilder.SwimHeight + WaterBodies.SurfaceAboveSwim, -760f), 0f);
+        sites.Point("Parked/Boat", new Vector3(PortBuilder.JettyX + 5.5f, PortBuilder.SwimHeight + WaterBodies.SurfaceAboveSwim, -760f), 180f);
     }
 
     private static void Economy(Sites sites)
