@@ -38,6 +38,11 @@ public sealed class VehicleEntry : Behaviour
     /// <summary>The buttons shown while driving in every control mode (the camera view).</summary>
     public GameObject? DrivingHud;
 
+    /// <summary>What the HUD shows only on foot (the punch button, the aim dot); hidden while seated, then put back as it was.</summary>
+    public List<GameObject> OnFootHud = [];
+
+    private readonly Dictionary<GameObject, bool> onFootShown = [];
+
     private readonly Dictionary<Collider, int> doors = [];
     private readonly SharedDrivingControls sharedControls = new();
     private bool wasDriving;
@@ -160,11 +165,17 @@ public sealed class VehicleEntry : Behaviour
         control.VehicleCntrlPanel?.SetActive(Seated is not null && touch);
     }
 
-    /// <summary>The pad's Y button does what F does: presses the enter or leave button on screen.</summary>
+    /// <summary>The pad's Y button does what F does (the enter or leave button on screen), X what V does.</summary>
     private void PadPress(GameControl control)
     {
         var input = Engine.Input;
-        if ((input.Current.GamepadButtons & ~input.Previous.GamepadButtons & GamepadButtons.Y) == 0)
+        var pressed = input.Current.GamepadButtons & ~input.Previous.GamepadButtons;
+        if ((pressed & GamepadButtons.X) != 0 && Seated is not null)
+        {
+            control.CameraSwitch();
+        }
+
+        if ((pressed & GamepadButtons.Y) == 0)
         {
             return;
         }
@@ -226,6 +237,11 @@ public sealed class VehicleEntry : Behaviour
             : new KeyboardVehicleInput(Engine.Input);
         Drive(vehicle, input);
         SwapCameras(toVehicle: true, vehicle.Transform);
+        foreach (var piece in OnFootHud)
+        {
+            onFootShown[piece] = piece.ActiveSelf;
+            piece.SetActive(false);
+        }
     }
 
     private void StepOut()
@@ -248,6 +264,12 @@ public sealed class VehicleEntry : Behaviour
         }
 
         SwapCameras(toVehicle: false, vehicle.Transform);
+        foreach (var (piece, shown) in onFootShown)
+        {
+            piece.SetActive(shown);
+        }
+
+        onFootShown.Clear();
         if (MainCamera.GetComponent<PlayerCamera>() is { } orbit)
         {
             // The orbit camera comes back looking the way the vehicle was heading.

@@ -28,6 +28,8 @@ public class VehicleEntryTests
         Assert.False(stage.Control.getInVehicle.ActiveInHierarchy);
         Assert.True(stage.Control.getOutVehicle!.ActiveInHierarchy);
         Assert.False(stage.Control.weaponChanger!.ActiveInHierarchy);
+        Assert.Null(stage.City.Scene.Find("/HUD/PunchBtn"));
+        Assert.NotNull(stage.City.Scene.Find("/HUD/DrivingHud/CameraSwitch"));
         Assert.Contains(stage.City.Ads!.Calls, c => c.Operation == nameof(IAdvertisingService.ShowMainMenuInterstitial));
     }
 
@@ -56,6 +58,8 @@ public class VehicleEntryTests
         Assert.Equal(VehicleStatus.EmptyOn, stage.Driver.vehicleStatus);
         Assert.Null(stage.Wheels!.Input);
         Assert.False(AIVehicle.Driving);
+        Assert.NotNull(stage.City.Scene.Find("/HUD/PunchBtn"));
+        Assert.Null(stage.City.Scene.Find("/HUD/DrivingHud"));
     }
 
     [Fact]

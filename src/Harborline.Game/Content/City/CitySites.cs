@@ -226,7 +226,7 @@ internal static class CitySites
     /// </summary>
     private static Vector3 Kerb(float line, bool alongZ, float side, float at)
     {
-        var offset = side * (((alongZ ? CityGrid.CarriagewayX(line) : CityGrid.CarriagewayZ(line)) / 2f) - 1.4f);
+        var offset = side * (((alongZ ? CityGrid.CarriagewayX(line) : CityGrid.CarriagewayZ(line)) / 2f) - 1.15f);
         return alongZ ? new Vector3(line + offset, 0f, at) : new Vector3(at, 0f, line + offset);
     }
 

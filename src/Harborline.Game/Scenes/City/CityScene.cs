@@ -59,7 +59,14 @@ public static class CityScene
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons,
             [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, .. hud.MissionPanels]);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
-        player.Player.AddComponent(new VehicleEntry { MainCamera = mainCamera, VehicleCamera = vehicleCamera, Model = player.Model, DrivingHud = drivingHud });
+        player.Player.AddComponent(new VehicleEntry
+        {
+            MainCamera = mainCamera,
+            VehicleCamera = vehicleCamera,
+            Model = player.Model,
+            DrivingHud = drivingHud,
+            OnFootHud = [hud.Root.Transform.Find("PunchBtn")!.GameObject, weapons.Dot],
+        });
 
         progress.money_text = hud.Cash;
         progress.gem_text = hud.Gems;

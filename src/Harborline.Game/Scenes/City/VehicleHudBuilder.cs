@@ -11,14 +11,15 @@ using static Harborline.Game.Scenes.Ui.UiFactory;
 namespace Harborline.Game.Scenes.City;
 
 /// <summary>
-/// The vehicle buttons: get in (F) at a door, get out (F) and the camera view (V) while driving, and
+/// The vehicle buttons: get in (F) at a door, get out (F) and the camera view (V) while driving (on the
+/// left, clear of the phone's panel), and
 /// in the on-screen mode the pedals, steering, hand brake and boost.
 /// </summary>
 public static class VehicleHudBuilder
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 EnterPosition = new(0, 120);
     private static readonly Vector2 EnterSize = new(240, 56);
     private static readonly Vector4 Pedal = new(1f, 1f, 1f, 0.22f);
@@ -28,12 +29,12 @@ public static class VehicleHudBuilder
     {
         control.getInVehicle = Hidden(Button(scene, "GetInVehicle", hud.Root, "GET IN  [F]", BottomCentre, EnterPosition, EnterSize, Palette.Accept, Key.F, control.GetInVehicle));
         control.getInVehicle2 = Hidden(Button(scene, "GetInVehicle2", hud.Root, "TAKE THE BOAT  [F]", BottomCentre, EnterPosition, EnterSize + new Vector2(60, 0), Palette.Accept, Key.F, control.GetInVehicle2));
-        control.getOutVehicle = Hidden(Button(scene, "GetOutVehicle", hud.Root, "GET OUT  [F]", TopRight, new Vector2(-16, -264), new Vector2(190, 52), Palette.GlassLight, Key.F, control.GetOutVehicle));
-        control.getOutVehicle2 = Hidden(Button(scene, "GetOutVehicle2", hud.Root, "LEAVE BOAT  [F]", TopRight, new Vector2(-16, -264), new Vector2(190, 52), Palette.GlassLight, Key.F, control.GetOutVehicle2));
+        control.getOutVehicle = Hidden(Button(scene, "GetOutVehicle", hud.Root, "GET OUT  [F]", TopLeft, new Vector2(16, -180), new Vector2(190, 52), Palette.GlassLight, Key.F, control.GetOutVehicle));
+        control.getOutVehicle2 = Hidden(Button(scene, "GetOutVehicle2", hud.Root, "LEAVE BOAT  [F]", TopLeft, new Vector2(16, -180), new Vector2(190, 52), Palette.GlassLight, Key.F, control.GetOutVehicle2));
 
         var driving = Rect(scene, "DrivingHud", hud.Root, Centre, Vector2.Zero, new Vector2(1280, 720));
         driving.GetComponent<RectTransform>()!.Stretch();
-        Button(scene, "CameraSwitch", driving, "VIEW  [V]", TopRight, new Vector2(-16, -324), new Vector2(190, 52), Palette.GlassLight, Key.V, control.CameraSwitch);
+        Button(scene, "CameraSwitch", driving, "VIEW  [V]", TopLeft, new Vector2(16, -240), new Vector2(190, 52), Palette.GlassLight, Key.V, control.CameraSwitch);
         driving.SetActive(false);
 
         var pedals = Rect(scene, "VehicleCntrlPanel", hud.Root, Centre, Vector2.Zero, new Vector2(1280, 720));
