@@ -1,4 +1,6 @@
+using System.Numerics;
 using Harborline.Engine.Core;
+using Harborline.Engine.Physics;
 using Harborline.Engine.Scenes;
 using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core;
@@ -41,11 +43,22 @@ public static class ParkedVehiclesBuilder
         return placed;
     }
 
-    /// <summary>What the gameplay adds to a built vehicle: who drives it, its paint and, on a bike, the way into the water.</summary>
+    /// <summary>How much wider (each side) and longer (each end) the door trigger reaches than the model's own.</summary>
+    private static readonly Vector3 DoorReach = new(0.6f, 0f, 0.5f);
+
+    /// <summary>
+    /// What the gameplay adds to a built vehicle: who drives it, its paint, a door that reaches onto
+    /// the pavement beside a kerb and, on a bike, the way into the water.
+    /// </summary>
     public static AIVehicle Equip(GameObject vehicle)
     {
         var driver = vehicle.AddComponent(new AIVehicle { vehicleStatus = VehicleStatus.EmptyOff });
         var model = vehicle.GetComponent<VehicleModel>();
+        if (model?.DoorTrigger?.GetComponent<BoxCollider>() is { } door)
+        {
+            door.Size += 2f * DoorReach;
+        }
+
         if (model is { LeftDoor: not null })
         {
             vehicle.AddComponent(new colorchanger
