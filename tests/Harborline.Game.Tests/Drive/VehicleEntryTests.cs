@@ -34,6 +34,22 @@ public class VehicleEntryTests
     }
 
     [Fact]
+    public void APlayerOnThePavementBesideAParkedCarSeesItsButton()
+    {
+        var stage = new DriveStage();
+        var car = stage.Vehicle.Transform.Position;
+        const float kerb = 355f;
+        var pavement = stage.City.Object("/Sites/PlayerStart").Transform.Position.Y + 0.05f;
+        stage.Player.Transform.Position = new Vector3(car.X, pavement, kerb + 1.5f);
+        stage.City.Frames(10);
+        Assert.True(stage.Control.getInVehicle!.ActiveInHierarchy);
+
+        stage.Player.Transform.Position = new Vector3(car.X, pavement, kerb + 3.5f);
+        stage.City.Frames(10);
+        Assert.False(stage.Control.getInVehicle.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void LeavingDuringTheCoolDownChangesNothingButTheCameraFlag()
     {
         var stage = new DriveStage();

@@ -43,8 +43,8 @@ public static class ParkedVehiclesBuilder
         return placed;
     }
 
-    /// <summary>How much wider (each side) and longer (each end) the door trigger reaches than the model's own.</summary>
-    private static readonly Vector3 DoorReach = new(0.6f, 0f, 0.5f);
+    /// <summary>How much wider (each side) and longer (each end) the door trigger reaches than the model's own: from bumper to bumper.</summary>
+    private static readonly Vector3 DoorReach = new(0.6f, 0f, 1.2f);
 
     /// <summary>
     /// What the gameplay adds to a built vehicle: who drives it, its paint, a door that reaches onto
