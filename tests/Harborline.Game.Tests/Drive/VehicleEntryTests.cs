@@ -33,6 +33,19 @@ public class VehicleEntryTests
         Assert.Contains(stage.City.Ads!.Calls, c => c.Operation == nameof(IAdvertisingService.ShowMainMenuInterstitial));
     }
 
+    [Theory]
+    [InlineData("/Vehicles/Saloon", false)]
+    [InlineData("/Vehicles/StreetBike", true)]
+    public void TheRiderOfABikeStaysInSightWhileADriverDisappearsIntoHisCar(string vehicle, bool seen)
+    {
+        var stage = new DriveStage(vehicle);
+        stage.GetIn();
+
+        Assert.Equal(seen, stage.Entry.Model!.ActiveSelf);
+        Assert.Same(stage.Vehicle.GetComponent<VehicleModel>()!.Seat, stage.Player.Transform.Parent);
+        Assert.True(Vector3.Distance(stage.Player.Transform.Position, stage.Vehicle.GetComponent<VehicleModel>()!.Seat!.Position) < 0.05f);
+    }
+
     [Fact]
     public void APlayerOnThePavementBesideAParkedCarSeesItsButton()
     {
