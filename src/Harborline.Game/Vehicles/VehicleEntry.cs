@@ -21,10 +21,7 @@ namespace Harborline.Game.Vehicles;
 public sealed class VehicleEntry : Behaviour
 {
     /// <summary>Seconds of the climb from the door into the seat.</summary>
-    public const float GetInSeconds = 0.6f;
-
-    /// <summary>Seconds of the step from the seat out onto the ground.</summary>
-    public const float GetOutSeconds = 0.5f;
+    public const float GetInSeconds = BoardingMotion.GetInSeconds;
 
     /// <summary>The on-foot camera object: its camera, orbit and listener are off while driving.</summary>
     public GameObject MainCamera = null!;
@@ -43,13 +40,10 @@ public sealed class VehicleEntry : Behaviour
 
     private readonly Dictionary<GameObject, bool> onFootShown = [];
 
-    private readonly Dictionary<Collider, int> doors = [];
+    private readonly DoorContacts doors = new();
     private readonly SharedDrivingControls sharedControls = new();
+    private readonly BoardingMotion motion = new();
     private bool wasDriving;
-    private float moveTime = -1f;
-    private Vector3 moveFrom;
-    private Vector3 moveTo;
-    private bool movingOut;
 
     /// <summary>The vehicle the player sits in (or is climbing into); null on foot.</summary>
     public VehicleModel? Seated { get; private set; }
@@ -58,30 +52,11 @@ public sealed class VehicleEntry : Behaviour
     public Collider? Door { get; private set; }
 
     /// <summary>True while the get-in or get-out motion plays.</summary>
-    public bool Moving => moveTime >= 0f;
+    public bool Moving => motion.Playing;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (DoorTriggers.IsDoor(other.Tag))
-        {
-            doors[other] = doors.GetValueOrDefault(other) + 1;
-        }
-    }
+    protected override void OnTriggerEnter(Collider other) => doors.Enter(other);
 
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (doors.TryGetValue(other, out var count))
-        {
-            if (count <= 1)
-            {
-                doors.Remove(other);
-            }
-            else
-            {
-                doors[other] = count - 1;
-            }
-        }
-    }
+    protected override void OnTriggerExit(Collider other) => doors.Exit(other);
 
     protected override void Update()
     {
@@ -90,7 +65,7 @@ public sealed class VehicleEntry : Behaviour
             return;
         }
 
-        Door = Seated is null ? OpenDoor() : null;
+        Door = Seated is null ? doors.Open(Engine.Settings.GetInt) : null;
         if (Door is not null)
         {
             control.trafficcar = VehicleOf(Door)?.GameObject;
@@ -126,25 +101,6 @@ public sealed class VehicleEntry : Behaviour
             Transform.LocalPosition = Vector3.Zero;
             Transform.LocalRotation = Quaternion.Identity;
         }
-    }
-
-    private Collider? OpenDoor()
-    {
-        Collider? open = null;
-        foreach (var door in doors.Keys)
-        {
-            if (!door.IsAlive() || !door.GameObject.ActiveInHierarchy || !door.Enabled)
-            {
-                continue;
-            }
-
-            if (DoorTriggers.Opens(door.Tag, Engine.Settings.GetInt))
-            {
-                open = door;
-            }
-        }
-
-        return open;
     }
 
     private static VehicleModel? VehicleOf(Collider door) => door.GameObject.GetComponentInParent<VehicleModel>();
@@ -223,7 +179,7 @@ public sealed class VehicleEntry : Behaviour
         OnFoot(false);
         var seat = vehicle.Seat ?? vehicle.Transform;
         Transform.SetParent(seat, worldPositionStays: true);
-        Begin(Transform.LocalPosition, Vector3.Zero, outwards: false);
+        motion.Begin(Transform.LocalPosition, Vector3.Zero, outwards: false);
         Transform.LocalRotation = Quaternion.Identity;
 
         if (vehicle.GetComponent<AIVehicle>() is { } driver)
@@ -235,8 +191,8 @@ public sealed class VehicleEntry : Behaviour
         var input = GameControl.manager?.controlMode == ControlMode.touch
             ? (IVehicleInput)new TouchVehicleInput(sharedControls)
             : new KeyboardVehicleInput(Engine.Input);
-        Drive(vehicle, input);
-        SwapCameras(toVehicle: true, vehicle.Transform);
+        VehicleHandover.Drive(vehicle, input);
+        DrivingCameras.Swap(MainCamera, VehicleCamera, toVehicle: true, vehicle.Transform);
         foreach (var piece in OnFootHud)
         {
             onFootShown[piece] = piece.ActiveSelf;
@@ -254,16 +210,16 @@ public sealed class VehicleEntry : Behaviour
         var yaw = MathF.Atan2(heading.X, heading.Z) * (180f / MathF.PI);
         Transform.Rotation = Rotation.Euler(0f, yaw, 0f);
         Model?.SetActive(true);
-        Begin(seatPosition, spot, outwards: true);
+        motion.Begin(seatPosition, spot, outwards: true);
 
-        Drive(vehicle, null);
+        VehicleHandover.Drive(vehicle, null);
         if (vehicle.GetComponent<AIVehicle>() is { } driver)
         {
             driver.vehicleStatus = VehicleStatus.EmptyOn;
             driver.ExitVehicle();
         }
 
-        SwapCameras(toVehicle: false, vehicle.Transform);
+        DrivingCameras.Swap(MainCamera, VehicleCamera, toVehicle: false, vehicle.Transform);
         foreach (var (piece, shown) in onFootShown)
         {
             piece.SetActive(shown);
@@ -280,43 +236,15 @@ public sealed class VehicleEntry : Behaviour
         Seated = null;
     }
 
-    private void Begin(Vector3 from, Vector3 to, bool outwards)
-    {
-        moveFrom = from;
-        moveTo = to;
-        movingOut = outwards;
-        moveTime = 0f;
-    }
-
-    /// <summary>The climb in and the step out: an eased move with a little lift, then the player is settled.</summary>
+    /// <summary>The climb in and the step out; when it ends the player is settled (on his feet, or out of sight in a closed car).</summary>
     private void Animate()
     {
-        if (!Moving)
+        if (!motion.Step(Transform, Time.DeltaTime))
         {
             return;
         }
 
-        var length = movingOut ? GetOutSeconds : GetInSeconds;
-        moveTime += Time.DeltaTime;
-        var t = Math.Clamp(moveTime / length, 0f, 1f);
-        var eased = t * t * (3f - (2f * t));
-        var position = Vector3.Lerp(moveFrom, moveTo, eased) + (Vector3.UnitY * (0.35f * MathF.Sin(MathF.PI * t)));
-        if (movingOut)
-        {
-            Transform.Position = position;
-        }
-        else
-        {
-            Transform.LocalPosition = position;
-        }
-
-        if (t < 1f)
-        {
-            return;
-        }
-
-        moveTime = -1f;
-        if (movingOut)
+        if (motion.Outwards)
         {
             OnFoot(true);
         }
@@ -356,62 +284,6 @@ public sealed class VehicleEntry : Behaviour
             animator.SetFloat("Turn", 0f);
             animator.SetBool("OnGround", true);
             animator.SetBool("Crouch", !on && Seated is { Kind: VehicleKind.StreetBike or VehicleKind.DirtBike });
-        }
-    }
-
-    private static void Drive(VehicleModel vehicle, IVehicleInput? input)
-    {
-        var root = vehicle.GameObject;
-        if (root.GetComponent<WheeledVehicle>() is { } wheeled)
-        {
-            wheeled.Input = input;
-            wheeled.Body.WakeUp();
-        }
-        else if (root.GetComponent<BoatController>() is { } boat)
-        {
-            boat.Input = input;
-            boat.Body.WakeUp();
-        }
-
-        if (root.GetComponent<VehicleAudio>() is { } audio)
-        {
-            audio.Running = input is not null;
-        }
-
-        if (root.GetComponent<VehicleLights>() is { } lights)
-        {
-            lights.HeadlightsOn = input is not null;
-        }
-    }
-
-    /// <summary>One camera at a time: the chase camera while driving, the orbit camera on foot.</summary>
-    private void SwapCameras(bool toVehicle, Transform vehicle)
-    {
-        SetCamera(MainCamera, !toVehicle);
-        if (MainCamera.GetComponent<PlayerCamera>() is { } orbit)
-        {
-            orbit.Enabled = !toVehicle;
-        }
-
-        SetCamera(VehicleCamera.GameObject, toVehicle);
-        VehicleCamera.Enabled = toVehicle;
-        if (toVehicle)
-        {
-            VehicleCamera.Switch = 0;
-            VehicleCamera.Follow(vehicle);
-        }
-    }
-
-    private static void SetCamera(GameObject holder, bool on)
-    {
-        if (holder.GetComponent<Engine.Rendering.Camera>() is { } camera)
-        {
-            camera.Enabled = on;
-        }
-
-        if (holder.GetComponent<Engine.Audio.AudioListener>() is { } listener)
-        {
-            listener.Enabled = on;
         }
     }
 }
