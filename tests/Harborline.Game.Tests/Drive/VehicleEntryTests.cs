@@ -46,14 +46,16 @@ public class VehicleEntryTests
         Assert.True(Vector3.Distance(stage.Player.Transform.Position, stage.Vehicle.GetComponent<VehicleModel>()!.Seat!.Position) < 0.05f);
     }
 
-    [Fact]
-    public void APlayerOnThePavementBesideAParkedCarSeesItsButton()
+    [Theory]
+    [InlineData("/Vehicles/Saloon", 1.5f)]
+    [InlineData("/Vehicles/StreetBike", 1.2f)]
+    public void APlayerOnThePavementBesideAParkedVehicleSeesItsButton(string vehicle, float inFromTheKerb)
     {
-        var stage = new DriveStage();
+        var stage = new DriveStage(vehicle);
         var car = stage.Vehicle.Transform.Position;
         const float kerb = 355f;
         var pavement = stage.City.Object("/Sites/PlayerStart").Transform.Position.Y + 0.05f;
-        stage.Player.Transform.Position = new Vector3(car.X, pavement, kerb + 1.5f);
+        stage.Player.Transform.Position = new Vector3(car.X, pavement, kerb + inFromTheKerb);
         stage.City.Frames(10);
         Assert.True(stage.Control.getInVehicle!.ActiveInHierarchy);
 

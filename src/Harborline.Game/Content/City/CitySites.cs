@@ -137,7 +137,7 @@ internal static class CitySites
         sites.Point("Parked/Car2", Kerb(350f, false, 1f, 202f), 90f);
         sites.Point("Parked/Car3", Kerb(350f, false, 1f, 190f), 90f);
         sites.Point("Parked/Car4", Kerb(150f, true, 1f, 372f), 0f);
-        sites.Point("Parked/Bike1", Kerb(350f, false, 1f, 180f), 90f);
+        sites.Point("Parked/Bike1", Kerb(350f, false, 1f, 180f, fromKerb: 0.6f), 90f);
         sites.Point("Parked/Boat", new Vector3(PortBuilder.JettyX + 5.5f, PortBuilder.SwimHeight + WaterBodies.SurfaceAboveSwim, -760f), 180f);
     }
 
@@ -222,11 +222,12 @@ internal static class CitySites
 
     /// <summary>
     /// Against the kerb of a grid line, on its <paramref name="side"/> (−1 west or south, 1 east or north),
-    /// at <paramref name="at"/> along it: where a car is parked.
+    /// at <paramref name="at"/> along it, <paramref name="fromKerb"/> out in the road: where a car (or,
+    /// closer in, a motorbike) is parked.
     /// </summary>
-    private static Vector3 Kerb(float line, bool alongZ, float side, float at)
+    private static Vector3 Kerb(float line, bool alongZ, float side, float at, float fromKerb = 1.15f)
     {
-        var offset = side * (((alongZ ? CityGrid.CarriagewayX(line) : CityGrid.CarriagewayZ(line)) / 2f) - 1.15f);
+        var offset = side * (((alongZ ? CityGrid.CarriagewayX(line) : CityGrid.CarriagewayZ(line)) / 2f) - fromKerb);
         return alongZ ? new Vector3(line + offset, 0f, at) : new Vector3(at, 0f, line + offset);
     }
 
