@@ -38,6 +38,9 @@ public sealed class VehicleEntry : Behaviour
     /// <summary>What the HUD shows only on foot (the punch button, the aim dot); hidden while seated, then put back as it was.</summary>
     public List<GameObject> OnFootHud = [];
 
+    /// <summary>Where a rider's feet go below a motorbike's seat, so he sits astride it instead of standing on it.</summary>
+    private static readonly Vector3 RiderBelowSeat = new(0f, -0.75f, 0f);
+
     private readonly Dictionary<GameObject, bool> onFootShown = [];
 
     private readonly DoorContacts doors = new();
@@ -98,7 +101,7 @@ public sealed class VehicleEntry : Behaviour
     {
         if (Seated is not null && !Moving)
         {
-            Transform.LocalPosition = Vector3.Zero;
+            Transform.LocalPosition = SeatOffset;
             Transform.LocalRotation = Quaternion.Identity;
         }
     }
@@ -108,6 +111,10 @@ public sealed class VehicleEntry : Behaviour
     private bool BoatDoor => Door is not null && DoorTriggers.IsSecondPair(Door.Tag);
 
     private bool InBoat => Seated is { Kind: VehicleKind.Boat };
+
+    private bool OnBike => Seated is { Kind: VehicleKind.StreetBike or VehicleKind.DirtBike };
+
+    private Vector3 SeatOffset => OnBike ? RiderBelowSeat : Vector3.Zero;
 
     private void ShowButtons(GameControl control)
     {
@@ -179,7 +186,7 @@ public sealed class VehicleEntry : Behaviour
         OnFoot(false);
         var seat = vehicle.Seat ?? vehicle.Transform;
         Transform.SetParent(seat, worldPositionStays: true);
-        motion.Begin(Transform.LocalPosition, Vector3.Zero, outwards: false);
+        motion.Begin(Transform.LocalPosition, SeatOffset, outwards: false);
         Transform.LocalRotation = Quaternion.Identity;
 
         if (vehicle.GetComponent<AIVehicle>() is { } driver)
@@ -248,7 +255,7 @@ public sealed class VehicleEntry : Behaviour
         {
             OnFoot(true);
         }
-        else if (Seated is { Kind: not (VehicleKind.Boat or VehicleKind.StreetBike or VehicleKind.DirtBike) })
+        else if (!InBoat && !OnBike)
         {
             Model?.SetActive(false);
         }
@@ -283,7 +290,7 @@ public sealed class VehicleEntry : Behaviour
             animator.SetFloat("Forward", 0f);
             animator.SetFloat("Turn", 0f);
             animator.SetBool("OnGround", true);
-            animator.SetBool("Crouch", !on && Seated is { Kind: VehicleKind.StreetBike or VehicleKind.DirtBike });
+            animator.SetBool("Crouch", !on && OnBike);
         }
     }
 }

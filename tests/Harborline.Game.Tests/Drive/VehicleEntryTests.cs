@@ -43,7 +43,8 @@ public class VehicleEntryTests
 
         Assert.Equal(seen, stage.Entry.Model!.ActiveSelf);
         Assert.Same(stage.Vehicle.GetComponent<VehicleModel>()!.Seat, stage.Player.Transform.Parent);
-        Assert.True(Vector3.Distance(stage.Player.Transform.Position, stage.Vehicle.GetComponent<VehicleModel>()!.Seat!.Position) < 0.05f);
+        var belowSeat = stage.Vehicle.GetComponent<VehicleModel>()!.Seat!.Position.Y - stage.Player.Transform.Position.Y;
+        Assert.InRange(belowSeat, seen ? 0.5f : -0.05f, seen ? 0.9f : 0.05f);
     }
 
     [Theory]
