@@ -77,7 +77,7 @@ public sealed partial class GameControl
         }
     }
 
-    /// <summary>Starts the answered mission through its start button.</summary>
+    /// <summary>Starts the answered mission through its start button; any other number is a mission that starts in the player's car.</summary>
     public void CheckMission()
     {
         var n = LevelsPlayed;
@@ -85,6 +85,14 @@ public sealed partial class GameControl
         {
             btn[n].Click();
             AlreadPlayingMission = true;
+        }
+        else if (InCar)
+        {
+            IfPlayerDriving();
+        }
+        else
+        {
+            SPawnAccordingToMission();
         }
     }
 

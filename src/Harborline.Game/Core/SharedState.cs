@@ -1,6 +1,7 @@
 using Harborline.Game.Core.Audio;
 using Harborline.Game.Economy.Shop;
 using Harborline.Game.Player;
+using Harborline.Game.Vehicles;
 using Harborline.Packages.Route;
 
 namespace Harborline.Game.Core;
@@ -21,6 +22,7 @@ public static class SharedState
         GameControl.brake = false;
         GameControl.driving = false;
         GameControl.jump = false;
+        AIVehicle.Driving = false;
         WeaponManager.instance = null;
         PlayerCamera.instance = null;
         PurchaseHandler.instance = null;

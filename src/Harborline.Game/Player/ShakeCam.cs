@@ -1,11 +1,13 @@
 using System.Numerics;
 using Harborline.Engine.Core;
+using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Player;
 
 /// <summary>
-/// A short shake of the camera after a nearby explosion. Idle (disabled) until enabled; the orbit
-/// camera is off while it shakes and comes back when it is done.
+/// A short shake of the camera after a nearby explosion. Idle (disabled) until enabled. On the orbit
+/// camera, the orbit holds still while it shakes and is handed back as it was before (still off, when
+/// the player is driving); on the vehicle camera, the shake rides on top of the chase view.
 /// </summary>
 public sealed class ShakeCam : Behaviour
 {
@@ -14,11 +16,13 @@ public sealed class ShakeCam : Behaviour
     public float shakeAmount = 0.1f;
     public float decreaseFactor = 0.7f;
     private Vector3 originalPos;
+    private bool orbitWasOn;
 
     protected override void Awake() => camTransform ??= Transform;
 
     protected override void OnEnable()
     {
+        orbitWasOn = GetComponent<PlayerCamera>() is { Enabled: true };
         SetOrbitCamera(false);
         shakeDuration = 0.8f;
         originalPos = camTransform!.LocalPosition;
@@ -28,16 +32,35 @@ public sealed class ShakeCam : Behaviour
     {
         if (shakeDuration > 0f)
         {
-            camTransform!.LocalPosition = originalPos + (Engine.Random.InsideUnitSphere * shakeAmount);
+            if (!OnChaseView)
+            {
+                camTransform!.LocalPosition = originalPos + (Engine.Random.InsideUnitSphere * shakeAmount);
+            }
+
             shakeDuration -= Time.DeltaTime * decreaseFactor;
             return;
         }
 
         shakeDuration = 0f;
-        camTransform!.LocalPosition = originalPos;
-        SetOrbitCamera(true);
+        if (!OnChaseView)
+        {
+            camTransform!.LocalPosition = originalPos;
+        }
+
+        SetOrbitCamera(orbitWasOn);
         Enabled = false;
     }
+
+    protected override void LateUpdate()
+    {
+        if (OnChaseView && shakeDuration > 0f)
+        {
+            camTransform!.Position += Engine.Random.InsideUnitSphere * shakeAmount;
+        }
+    }
+
+    /// <summary>The chase camera places itself every frame, so the shake is added after it.</summary>
+    private bool OnChaseView => GetComponent<VehicleCamera>() is { Enabled: true, Target: not null };
 
     private void SetOrbitCamera(bool on)
     {

@@ -5,6 +5,7 @@ using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Game.Content.City;
+using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core.Zones;
 using Harborline.Game.Tests.TestSupport;
 
@@ -56,9 +57,10 @@ public class DrawDistanceTests
 
         Assert.Equal(expected, camera.LayerCullDistances);
 
-        var renderers = city.Scene.Rendering.Renderers;
+        // The city's own renderers; the parked vehicles' lamps are no street lamps.
+        var renderers = city.Scene.Rendering.Renderers.Where(r => r.GameObject.GetComponentInParent<VehicleModel>() is null).ToList();
         Assert.DoesNotContain(renderers, r => r.GameObject.Layer is 8 or 17 or 25);
-        Assert.All(renderers.Where(r => r.GameObject.CompareTag("Building")), r => Assert.Contains(r.GameObject.Layer, new[] { 0, 13, 26 }));
+        Assert.All(renderers.Where(r => r.GameObject.CompareTag("Building")), r => Assert.Contains(r.GameObject.Layer, new[] { 0, 13, CityLayers.Landmarks }));
         Assert.All(renderers.Where(r => r.Mesh?.Name is "Tree" or "Pine"), r => Assert.Contains(r.GameObject.Layer, new[] { 21, 22 }));
         Assert.All(renderers.Where(r => r.Mesh?.Name is "Lamp" or "SignalPole"), r => Assert.Equal(CityLayers.StreetFurniture, r.GameObject.Layer));
         Assert.All(renderers.Where(r => r.Mesh?.Name is "Fence" or "Sandbags"), r => Assert.Equal(CityLayers.Walls, r.GameObject.Layer));
@@ -90,5 +92,23 @@ public class DrawDistanceTests
             50, 70, 200, 70, 70, 70, 70, 50, 50, 70, 70, 100, 50, 70, 0, 0,
         ];
         Assert.Equal(expected, camera.LayerCullDistances);
+    }
+
+    [Fact]
+    public void TheTowersCranesAndHangarsStandToTheFarPlaneOnFootAndAtTheWheel()
+    {
+        var city = new CityFixture();
+        city.Frames(1);
+        var onFoot = city.Object("/Cameras/Main Camera").GetComponent<Camera>()!;
+        var atTheWheel = city.Object("/Cameras/Vehicle Camera").GetComponent<Camera>()!;
+
+        var landmarks = city.Scene.Rendering.Renderers
+            .Where(r => r.GameObject.Name.StartsWith("Crane", StringComparison.Ordinal) || (r.GameObject.Name.StartsWith("Hangar", StringComparison.Ordinal) && r.Bounds.Center.X > Districts.Airport.MinX) || r.GameObject.Name == "Control tower")
+            .ToList();
+        Assert.True(landmarks.Count >= 3, $"found {landmarks.Count} landmarks");
+        Assert.All(landmarks, r => Assert.Equal(CityLayers.Landmarks, r.GameObject.Layer));
+        Assert.Equal(0f, onFoot.LayerCullDistances[CityLayers.Landmarks]);
+        Assert.Equal(0f, atTheWheel.LayerCullDistances[CityLayers.Landmarks]);
+        Assert.Equal(onFoot.FarClip, atTheWheel.FarClip);
     }
 }

@@ -24,6 +24,8 @@ public class ZoneGateTests
     [InlineData("Vehicle", true, true)]     // the player's own car
     [InlineData("Vehicle", false, false)]   // traffic: it lives near the player and must not switch his surroundings off
     [InlineData("Vehicle", null, false)]
+    [InlineData("Boat", true, true)]        // the boat's hull is never tagged "Vehicle"
+    [InlineData("Boat", false, false)]
     [InlineData("Untagged", true, false)]
     public void CrossingIntoTheHillsAndBackSwitchesTheGroupsOnlyForThePlayerOnFootOrAtTheWheel(string tag, bool? drivenByPlayer, bool switches)
     {

@@ -3,8 +3,8 @@ namespace Harborline.Game.Content.City;
 /// <summary>
 /// The layers the city puts its objects on. The main camera culls each layer at its own distance, so
 /// the layer says how far away a thing is still drawn: buildings 300 m, trees 280 m, walls and fences
-/// 150 m, small props 75 m, street furniture 50 m, tiny details 40 m; ground, roads and water go to the
-/// far plane. Layers 8, 17 and 25 are culled at 1 m and hold only invisible helpers.
+/// 150 m, small props 75 m, street furniture 50 m, tiny details 40 m; ground, roads, water and the
+/// landmarks go to the far plane. Layers 8, 17 and 25 are culled at 1 m and hold only invisible helpers.
 /// </summary>
 public static class CityLayers
 {
@@ -38,6 +38,10 @@ public static class CityLayers
     /// <summary>The thin solid floor under each swimming height; it stops only the player.</summary>
     public const int WaterFloor = 25;
 
-    /// <summary>Landmarks: the tower, cranes, hangars, the terminal, downtown towers.</summary>
-    public const int Landmarks = 26;
+    /// <summary>
+    /// Landmarks: the tower, cranes, hangars, the terminal, downtown towers. Neither the main camera nor
+    /// the vehicle camera gives this layer a distance of its own, so the skyline stands to the far plane
+    /// on foot and at the wheel alike (the vehicle camera culls layer 26 at 70 m).
+    /// </summary>
+    public const int Landmarks = 6;
 }

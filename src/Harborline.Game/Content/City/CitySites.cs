@@ -131,6 +131,14 @@ internal static class CitySites
 
         sites.Point("Heli", AirportBuilder.Helipads[0], 270f);
         sites.Point("Tank", OffroadBuilder.Depot, 0f);
+
+        // Parked at the kerbs round the start square, and the boat alongside the jetty.
+        sites.Point("Parked/Car1", Kerb(350f, false, 1f, 214f), 90f);
+        sites.Point("Parked/Car2", Kerb(350f, false, 1f, 202f), 90f);
+        sites.Point("Parked/Car3", Kerb(350f, false, 1f, 190f), 90f);
+        sites.Point("Parked/Car4", Kerb(150f, true, 1f, 372f), 0f);
+        sites.Point("Parked/Bike1", Kerb(350f, false, 1f, 180f, fromKerb: 0.6f), 90f);
+        sites.Point("Parked/Boat", new Vector3(PortBuilder.JettyX + 5.5f, PortBuilder.SwimHeight + WaterBodies.SurfaceAboveSwim, -760f), 180f);
     }
 
     private static void Economy(Sites sites)
@@ -210,6 +218,17 @@ internal static class CitySites
         var half = (alongZ ? CityGrid.CarriagewayX(line) : CityGrid.CarriagewayZ(line)) / 2f;
         var offset = half / 2f;
         return alongZ ? new Vector3(line + (heading * offset), 0f, at) : new Vector3(at, 0f, line - (heading * offset));
+    }
+
+    /// <summary>
+    /// Against the kerb of a grid line, on its <paramref name="side"/> (−1 west or south, 1 east or north),
+    /// at <paramref name="at"/> along it, <paramref name="fromKerb"/> out in the road: where a car (or,
+    /// closer in, a motorbike) is parked.
+    /// </summary>
+    private static Vector3 Kerb(float line, bool alongZ, float side, float at, float fromKerb = 1.15f)
+    {
+        var offset = side * (((alongZ ? CityGrid.CarriagewayX(line) : CityGrid.CarriagewayZ(line)) / 2f) - fromKerb);
+        return alongZ ? new Vector3(line + offset, 0f, at) : new Vector3(at, 0f, line + offset);
     }
 
     private static Vector3 Road(float x, float z) => new(x, 0f, z);

@@ -11,12 +11,15 @@ namespace Harborline.Game.Core.Zones;
 /// </remarks>
 public static class PlayerContact
 {
-    /// <summary>True for the player's own collider, or a "Vehicle" collider of a vehicle the player drives.</summary>
+    /// <summary>True for the player's own collider, or a collider of a vehicle the player drives.</summary>
     public static bool IsPlayer(Collider other) => other.CompareTag("Player") || IsPlayersVehicle(other);
 
-    /// <summary>True for a collider tagged "Vehicle" whose vehicle (this object or an ancestor) is driven by the player.</summary>
+    /// <summary>
+    /// True for a collider tagged "Vehicle" (or "Boat": the boat's hull is never tagged "Vehicle", so the
+    /// water volumes leave it afloat) whose vehicle (this object or an ancestor) is driven by the player.
+    /// </summary>
     public static bool IsPlayersVehicle(Collider other) =>
-        other.CompareTag("Vehicle") && DrivableOf(other.GameObject) is { DrivenByPlayer: true };
+        (other.CompareTag("Vehicle") || other.CompareTag("Boat")) && DrivableOf(other.GameObject) is { DrivenByPlayer: true };
 
     private static IPlayerDrivable? DrivableOf(GameObject body)
     {

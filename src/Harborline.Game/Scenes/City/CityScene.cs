@@ -7,6 +7,7 @@ using Harborline.Game.Content.City;
 using Harborline.Game.Content.Sounds;
 using Harborline.Game.Core;
 using Harborline.Game.Core.Zones;
+using Harborline.Game.Vehicles;
 
 namespace Harborline.Game.Scenes.City;
 
@@ -25,10 +26,11 @@ public static class CityScene
         var ahead = Vector3.Transform(Vector3.UnitZ, world.PlayerFacing);
         mainCamera.Transform.Position = world.PlayerStart - (ahead * 6f) + new Vector3(0f, 3f, 0f);
         mainCamera.Transform.LookAt(world.PlayerStart + (ahead * 10f) + new Vector3(0f, 1.5f, 0f));
-        mainCamera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f, ClearColor = new Color(0.62f, 0.75f, 0.88f) });
-        mainCamera.AddComponent(new CamFar { ram1 = 200, ram2 = 250, ram3 = 300, ram4 = 350, ram5 = 400 });
+        var view = mainCamera.AddComponent(new Camera { FieldOfView = 60f, NearClip = 0.3f, FarClip = 400f, ClearColor = new Color(0.62f, 0.75f, 0.88f) });
+        var farPlanes = mainCamera.AddComponent(new CamFar { ram1 = 200, ram2 = 250, ram3 = 300, ram4 = 350, ram5 = 400 });
         mainCamera.AddComponent<LayerCulling>();
         mainCamera.AddComponent<AudioListener>();
+        var vehicleCamera = VehicleCameraBuilder.Build(scene, cameras, view, farPlanes);
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -38,6 +40,7 @@ public static class CityScene
         var player = PlayerBuilder.Build(scene, general);
         PlayerBuilder.AttachCamera(mainCamera, player);
         world.Network.Player = player.Player.Transform;
+        ParkedVehiclesBuilder.Build(scene);
 
         var music = scene.CreateObject("Music");
         music.AddComponent(new AudioSource { Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0.35f });
@@ -55,6 +58,15 @@ public static class CityScene
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons,
             [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, .. hud.MissionPanels]);
+        var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
+        player.Player.AddComponent(new VehicleEntry
+        {
+            MainCamera = mainCamera,
+            VehicleCamera = vehicleCamera,
+            Model = player.Model,
+            DrivingHud = drivingHud,
+            OnFootHud = [hud.Root.Transform.Find("PunchBtn")!.GameObject, weapons.Dot],
+        });
 
         progress.money_text = hud.Cash;
         progress.gem_text = hud.Gems;
@@ -92,5 +104,21 @@ public static class CityScene
         control.Text4 = hud.CashPopups[3];
         control.Text5 = hud.CashPopups[4];
         control.inwatersound = [.. SoundBank.Splashes];
+        control.vehicleCamera = vehicleCamera;
+        control.MissionSpForCar = [.. MissionStarts(scene)];
+    }
+
+    /// <summary>Where a mission that starts in the player's car puts the car, by mission number.</summary>
+    private static IEnumerable<Engine.Core.GameObject> MissionStarts(Scene scene)
+    {
+        if (scene.Find("/Sites/MissionSpForCar") is not { } folder)
+        {
+            yield break;
+        }
+
+        foreach (var spot in folder.Transform.Children)
+        {
+            yield return spot.GameObject;
+        }
     }
 }
