@@ -25,6 +25,9 @@ public readonly record struct VehicleCommand(
     bool Shift = false,
     int GearChange = 0)
 {
-    /// <summary>No driver: nothing pressed.</summary>
+    /// <summary>Nothing pressed.</summary>
     public static VehicleCommand None => default;
+
+    /// <summary>No driver: a left car has its hand brake on, so it stops where it was left instead of rolling on.</summary>
+    public static VehicleCommand Parked => new(0f, 0f, HandBrake: true);
 }

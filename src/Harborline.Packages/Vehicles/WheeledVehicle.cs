@@ -38,7 +38,7 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
     /// <summary>The vehicle's handling; set before the vehicle starts.</summary>
     public VehicleTuning Tuning = VehicleTunings.Saloon;
 
-    /// <summary>Who drives; without one the vehicle coasts and then holds still.</summary>
+    /// <summary>Who drives; without one the brakes are on and the vehicle stops and holds still.</summary>
     public IVehicleInput? Input;
 
     /// <summary>Who hears the readings; optional.</summary>
@@ -133,7 +133,7 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
     protected override void FixedUpdate()
     {
         const float dt = GameTime.FixedDeltaTime;
-        var command = Input?.ReadStep() ?? VehicleCommand.None;
+        var command = Input?.ReadStep() ?? VehicleCommand.Parked;
         var wantsToMove = command.Throttle != 0f || command.GearChange != 0;
         if (Body.IsSleeping)
         {

@@ -163,6 +163,22 @@ public sealed class DrivingTests
     }
 
     [Fact]
+    public void ACarLeftWithoutADriverWhileMovingStopsWithinAFewMetresAndStaysPut()
+    {
+        var track = VehicleTrack.Create(VehicleKind.Saloon);
+        track.Driver.Command = new VehicleCommand(1f, 0f);
+        Assert.True(track.RunUntil(() => track.Controller.vehicleSpeed >= 30f, 10f));
+        var left = track.Body.Position;
+
+        track.Controller.Input = null;
+        Assert.True(track.RunUntil(() => track.Controller.vehicleSpeed < 0.5f, 5f), "a car left at 30 km/h rolled on");
+        track.Run(3f);
+
+        Assert.InRange((track.Body.Position - left).Length(), 0f, 15f);
+        Assert.False(track.Vehicle.GetComponent<VehicleLights>()!.BrakeLightsLit);
+    }
+
+    [Fact]
     public void AParkedCarGoesToSleepAndWakesWhenDriven()
     {
         var track = VehicleTrack.Create(VehicleKind.Hatchback);
