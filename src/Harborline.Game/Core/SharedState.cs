@@ -26,5 +26,6 @@ public static class SharedState
         PurchaseHandler.instance = null;
         AudioControl.sound = null;
         MapRoute.Target = null;
+        World.Traffic.AIVehicle.Driving = false;
     }
 }
