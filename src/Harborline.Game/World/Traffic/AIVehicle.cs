@@ -66,8 +66,16 @@ public sealed partial class AIVehicle : Behaviour, IVehicleInput
     /// <summary>True while the player drives any vehicle.</summary>
     public static bool Driving;
 
+    private float wedged;
+
     /// <summary>The highest speed (km/h) the controller lets traffic reach on a straight.</summary>
     public float CruiseSpeed = 40f;
+
+    /// <summary>The highest speed (km/h) the controller lets traffic reach backing up.</summary>
+    public float ReverseSpeed = 10f;
+
+    /// <summary>Seconds a traffic car may push at the accelerator without moving before it backs up.</summary>
+    public float WedgedSeconds = 3f;
 
     /// <summary>The vehicle's controller, found when the vehicle wakes; it reads the outputs while the vehicle is traffic.</summary>
     public WheeledVehicle? Controller { get; private set; }
@@ -114,7 +122,7 @@ public sealed partial class AIVehicle : Behaviour, IVehicleInput
         widthDistanceRefrash(at);
         AIAccel = AISteer = raycastSteer = targetAngle = 0f;
         AIBrake = trafficStop = RearGear = waysActive = wayActive = false;
-        waitingTime = stopTimer = hittingTimer = 0f;
+        waitingTime = stopTimer = hittingTimer = wedged = 0f;
         currentFwdSpeed = forwardSpeed;
         AiHealth = 100f;
         TakeWheel();
@@ -172,14 +180,17 @@ public sealed partial class AIVehicle : Behaviour, IVehicleInput
             return VehicleCommand.None;
         }
 
-        if (AIBrake)
+        // Waiting out the stuck routine with the accelerator at 0, the car holds where it is.
+        if (AIBrake || (RearGear && AIAccel == 0f))
         {
             return new VehicleCommand(0f, Math.Clamp(AISteer, -1f, 1f), Brake: true);
         }
 
-        // The controller keeps traffic to a town speed, slower through bends; the accelerator says how hard to get there.
-        var limit = CruiseSpeed * (1f - (0.6f * MathF.Min(MathF.Abs(AISteer), 1f)));
-        var throttle = AIAccel > 0f && vehicleSpeed > limit ? 0f : Math.Clamp(AIAccel, -1f, 1f);
+        // The controller keeps traffic to a town speed, slower the sharper the turn ahead, and to a
+        // crawl in reverse; the accelerator says how hard to get there.
+        var turn = MathF.Min(MathF.Abs(targetAngle) / 45f, 1f);
+        var limit = AIAccel >= 0f ? MathF.Max(CruiseSpeed * (1f - (0.7f * turn)), 12f) : ReverseSpeed;
+        var throttle = vehicleSpeed > limit ? 0f : Math.Clamp(AIAccel, -1f, 1f);
         return new VehicleCommand(throttle, Math.Clamp(AISteer, -1f, 1f));
     }
 
@@ -192,6 +203,7 @@ public sealed partial class AIVehicle : Behaviour, IVehicleInput
         }
 
         Drive(Time.DeltaTime);
+        Unwedge(Time.DeltaTime);
     }
 
     private System.Collections.IEnumerator destroyed()
@@ -199,6 +211,25 @@ public sealed partial class AIVehicle : Behaviour, IVehicleInput
         yield return new Engine.Timing.WaitForSeconds(3f);
         // This behaviour sits on the vehicle's root, so its own object is the whole vehicle.
         Scene.Destroy(GameObject);
+    }
+
+    /// <summary>
+    /// A car pressed against something its rays pass over or beside (a kerb, a corner) makes no headway
+    /// and starts nothing; after <see cref="WedgedSeconds"/> it backs up as at the end of the stuck routine.
+    /// </summary>
+    private void Unwedge(float dt)
+    {
+        wedged = AIAccel > 0f && !AIBrake && !RearGear && vehicleSpeed < 1f ? wedged + dt : 0f;
+        if (wedged < WedgedSeconds)
+        {
+            return;
+        }
+
+        wedged = 0f;
+        RearGear = true;
+        waitingTime = 0f;
+        stopTimer = 3f;
+        hittingTimer = 0f;
     }
 
     private void TakeWheel()
