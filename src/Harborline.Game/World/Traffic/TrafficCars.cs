@@ -26,9 +26,6 @@ public static class TrafficCars
     /// <summary>The cruise value of traffic: full accelerator up to the controller's town speed.</summary>
     public const float ForwardSpeed = 50f;
 
-    /// <summary>How near a waypoint counts as reached; short enough that a car held at a junction mouth does not reach the junction.</summary>
-    public const float NextNodeDistance = 6f;
-
     private static readonly Prefab Spark = new("Spark", static (scene, parent) =>
     {
         var spark = scene.CreateObject("Spark", parent);
@@ -73,7 +70,6 @@ public static class TrafficCars
         {
             vehicleStatus = VehicleStatus.AI,
             forwardSpeed = ForwardSpeed,
-            nextNodeDistance = NextNodeDistance,
             raycastPoint = sensor.Transform,
             layerMask = SensorMask,
         });
