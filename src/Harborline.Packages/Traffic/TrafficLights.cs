@@ -46,9 +46,10 @@ public sealed class TrafficLights : Behaviour
             }
 
             var at = clock + (i * Stagger);
-            foreach (var mouth in junction.Approaches)
+            var mouths = junction.Approaches;
+            for (var m = 0; m < mouths.Count; m++)
             {
-                mouth.LightMode = TrafficLightCycle.ModeAt(mouth.LightPhase, at);
+                mouths[m].LightMode = TrafficLightCycle.ModeAt(mouths[m].LightPhase, at);
             }
         }
 
