@@ -16,9 +16,9 @@ public static class SignalLamps
     private const float PoleReach = 40f;
 
     private static readonly MeshData Head = new MeshBuilder()
-        .AddBox(new Vector3(0f, 3.7f, 0.31f), new Vector3(0.22f, 0.22f, 0.03f), Color.White, SignalLamp.RedSlot)
-        .AddBox(new Vector3(0f, 3.3f, 0.31f), new Vector3(0.22f, 0.22f, 0.03f), Color.White, SignalLamp.AmberSlot)
-        .AddBox(new Vector3(0f, 2.9f, 0.31f), new Vector3(0.22f, 0.22f, 0.03f), Color.White, SignalLamp.GreenSlot)
+        .AddBox(new Vector3(0f, 3.7f, 0.31f), new Vector3(0.26f, 0.26f, 0.03f), Color.White, SignalLamp.RedSlot)
+        .AddBox(new Vector3(0f, 3.3f, 0.31f), new Vector3(0.26f, 0.26f, 0.03f), Color.White, SignalLamp.AmberSlot)
+        .AddBox(new Vector3(0f, 2.9f, 0.31f), new Vector3(0.26f, 0.26f, 0.03f), Color.White, SignalLamp.GreenSlot)
         .Build("SignalLamps");
 
     /// <summary>Adds a lamp head to every signal pole of <paramref name="scene"/> that faces a lit mouth of <paramref name="network"/>.</summary>
