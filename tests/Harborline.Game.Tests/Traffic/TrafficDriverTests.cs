@@ -46,6 +46,28 @@ public sealed class TrafficDriverTests
         Assert.True(car.AIAccel > 0f);
     }
 
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(-1f, -20f)]
+    [InlineData(0.2f, 20f)]
+    public void The_target_angle_stays_within_65_degrees_however_far_sideways_the_waypoint_lies(float side, float offset)
+    {
+        var ground = TrafficGround.Create();
+        var network = ground.Crossing();
+        var car = ground.Car(new Vector3(0f, 0f, 195f));
+        ground.Seconds(0.1f);
+        car.nextNode = network.Junctions.MinBy(j => Vector3.Distance(j.Position, new Vector3(side * 200f, 0f, 200f)));
+        car.currentNode = null;
+        car.widthDistance = offset;
+        ground.Seconds(1f / 60f);
+        Assert.Equal(side > 0f ? 65f : -65f, car.targetAngle);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            ground.Seconds(1f / 60f);
+            Assert.InRange(car.targetAngle, -65f, 65f);
+        }
+    }
+
     [Fact]
     public void A_queue_of_four_holds_through_a_whole_red_phase_and_then_goes()
     {

@@ -43,7 +43,7 @@ public static class SignalLamps
                 continue;
             }
 
-            var head = scene.CreateObject("Lamps", pole.GameObject);
+            var head = scene.CreateObject("SignalLamps", pole.GameObject);
             head.Layer = pole.GameObject.Layer;
             var renderer = head.AddComponent(new MeshRenderer { Mesh = Head, CastShadows = false });
             var lamp = head.AddComponent(new SignalLamp { Mouth = mouth, Renderer = renderer });
