@@ -72,6 +72,28 @@ public sealed class TrafficRulesTests
         Assert.All(spawner.Members, m => Assert.InRange(Vector3.Distance(m.Transform.Position, player), 0f, 300f));
     }
 
+    [Fact]
+    public void A_car_the_player_takes_leaves_the_traffic_and_the_spawner_makes_up_the_number()
+    {
+        var city = new CityFixture();
+        city.Seconds(2f);
+        var spawner = city.Component<TrafficSpawner>();
+        var taken = spawner.Members[0].GetComponent<AIVehicle>()!;
+        Assert.Contains(taken.GameObject.Transform.Children, c => c.GameObject.Name == "DoorTrigger" && c.GameObject.CompareTag("HandleTrigger"));
+
+        taken.vehicleStatus = VehicleStatus.Player;
+        taken.EntringVehicle();
+        Assert.True(AIVehicle.Driving);
+        Assert.Equal(1, city.Store.GetInt("EnterVehOnce"));
+        Assert.DoesNotContain(spawner.Members, m => m.GameObject == taken.GameObject);
+
+        city.Seconds(1f);
+        Assert.Equal(Scenes.City.TrafficBuilder.TrafficCars, spawner.Members.Count);
+        Assert.DoesNotContain(spawner.Members, m => m.GameObject == taken.GameObject);
+        taken.ExitVehicle();
+        Assert.False(AIVehicle.Driving);
+    }
+
     /// <summary>A junction with <paramref name="arms"/> two-way roads out to junctions of their own.</summary>
     private static (Scene Scene, RouteNetwork Network) Crossing(int arms)
     {
