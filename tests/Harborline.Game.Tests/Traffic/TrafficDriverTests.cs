@@ -17,6 +17,7 @@ public sealed class TrafficDriverTests
         ground.Seconds(0.05f);
 
         Assert.True(car.RearGear);
+        Assert.True(car.horn!.IsPlaying);
         Assert.InRange(car.waitingTime, 4.9f, 10f);
         var wait = car.waitingTime;
         var start = car.Transform.Position.Z;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Engine.Audio;
 using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
@@ -72,6 +73,7 @@ public static class TrafficCars
             forwardSpeed = ForwardSpeed,
             raycastPoint = sensor.Transform,
             layerMask = SensorMask,
+            horn = root.AddComponent(new AudioSource { Clip = TrafficSounds.Horn, SpatialBlend = 1f, MinDistance = 5f, MaxDistance = 90f }),
         });
         root.AddComponent<HittingVehicle>();
         root.AddComponent(new ColCalculate { spark = Spark });
