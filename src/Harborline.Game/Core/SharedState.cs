@@ -1,7 +1,7 @@
 using Harborline.Game.Core.Audio;
 using Harborline.Game.Economy.Shop;
 using Harborline.Game.Player;
-using Harborline.Game.Vehicles;
+using Harborline.Game.World.Traffic;
 using Harborline.Packages.Route;
 
 namespace Harborline.Game.Core;

@@ -7,6 +7,7 @@ using Harborline.Engine.Physics;
 using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
+using Harborline.Game.World.Traffic;
 using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Vehicles;

@@ -7,7 +7,7 @@ namespace Harborline.Game.Tests.City;
 public class CityContentTests
 {
     /// <summary>Objects the gameplay hides, moves or removes: drawn on their own, never merged into tiles.</summary>
-    private static readonly string[] Separate = ["Bank", "MainDoor", "Door1", "Door2", "CellDoor", "Barrel", "Crate", "Cone"];
+    private static readonly string[] Separate = ["Bank", "MainDoor", "Door1", "Door2", "CellDoor", "Barrel", "Crate", "Cone", "SignalLamps"];
 
     [Fact]
     public void SwitchingEveryGroupOffLeavesTheGroundUnderEveryDistrict()

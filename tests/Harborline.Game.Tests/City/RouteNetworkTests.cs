@@ -116,10 +116,13 @@ public class RouteNetworkTests
             for (var k = 0; k < path.Waypoints.Count; k++)
             {
                 var waypoint = path.Waypoints[k];
-                Assert.Equal(TrafficLight.Go, waypoint.LightMode);
                 var expected = k == path.Waypoints.Count - 1 ? path.End : k == 0 && !path.OneWay ? path.Start : null;
                 Assert.Same(expected is { HasLights: true } ? expected : null, waypoint.LightJunction);
-                if (waypoint.LightJunction is { } junction)
+                if (waypoint.LightJunction is not { } junction)
+                {
+                    Assert.Equal(TrafficLight.Go, waypoint.LightMode);
+                }
+                else
                 {
                     Assert.Contains(waypoint, junction.Approaches);
                     var distance = Vector3Distance(waypoint, junction);

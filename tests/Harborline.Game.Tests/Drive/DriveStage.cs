@@ -7,6 +7,7 @@ using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Game.Tests.TestSupport;
 using Harborline.Game.Vehicles;
+using Harborline.Game.World.Traffic;
 using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Tests.Drive;

@@ -5,6 +5,7 @@ using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core;
 using Harborline.Game.Tests.TestSupport;
 using Harborline.Game.Vehicles;
+using Harborline.Game.World.Traffic;
 using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Tests.Drive;
@@ -19,6 +20,9 @@ public class DrivingSessionTests
     public void WalkToAParkedCarDriveUpTheStreetAndStepOutOntoTheGround()
     {
         var city = new CityFixture(noAds: true);
+
+        // The street is kept clear of traffic: this drive measures the entry and the handling, not the cars ahead.
+        city.Object("/Traffic").SetActive(false);
         var input = new ScriptedInput();
         input.Run(city.Simulation, 30);
         var player = city.Object("/Player");

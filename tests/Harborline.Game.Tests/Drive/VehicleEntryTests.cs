@@ -5,6 +5,7 @@ using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core;
 using Harborline.Game.Player;
 using Harborline.Game.Vehicles;
+using Harborline.Game.World.Traffic;
 
 namespace Harborline.Game.Tests.Drive;
 

@@ -62,7 +62,7 @@ public class DrawDistanceTests
         Assert.DoesNotContain(renderers, r => r.GameObject.Layer is 8 or 17 or 25);
         Assert.All(renderers.Where(r => r.GameObject.CompareTag("Building")), r => Assert.Contains(r.GameObject.Layer, new[] { 0, 13, CityLayers.Landmarks }));
         Assert.All(renderers.Where(r => r.Mesh?.Name is "Tree" or "Pine"), r => Assert.Contains(r.GameObject.Layer, new[] { 21, 22 }));
-        Assert.All(renderers.Where(r => r.Mesh?.Name is "Lamp" or "SignalPole"), r => Assert.Equal(CityLayers.StreetFurniture, r.GameObject.Layer));
+        Assert.All(renderers.Where(r => r.Mesh?.Name is "Lamp" or "SignalPole" && r.GameObject.Path.StartsWith("/Env/", StringComparison.Ordinal)), r => Assert.Equal(CityLayers.StreetFurniture, r.GameObject.Layer));
         Assert.All(renderers.Where(r => r.Mesh?.Name is "Fence" or "Sandbags"), r => Assert.Equal(CityLayers.Walls, r.GameObject.Layer));
         Assert.All(renderers.Where(r => r.GameObject.CompareTag("Ground")), r => Assert.Equal(0f, camera.LayerCullDistances[r.GameObject.Layer]));
     }

@@ -41,6 +41,7 @@ public static class CityScene
         PlayerBuilder.AttachCamera(mainCamera, player);
         world.Network.Player = player.Player.Transform;
         ParkedVehiclesBuilder.Build(scene);
+        TrafficBuilder.Build(scene, world.Network);
 
         var music = scene.CreateObject("Music");
         music.AddComponent(new AudioSource { Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0.35f });

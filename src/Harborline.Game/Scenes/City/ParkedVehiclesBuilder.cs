@@ -5,7 +5,7 @@ using Harborline.Engine.Scenes;
 using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core;
 using Harborline.Game.Core.Zones;
-using Harborline.Game.Vehicles;
+using Harborline.Game.World.Traffic;
 using Harborline.Packages.Vehicles;
 
 namespace Harborline.Game.Scenes.City;

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Harborline.Engine.Mathematics;
+
+namespace Harborline.Game.World.Traffic;
+
+public sealed partial class AIVehicle
+{
+    /// <summary>Length factors of the six look-ahead rays (the backward one is scaled by <see cref="rayCastBackLentgh"/>).</summary>
+    private static readonly float[] RayLength = [7f, 10f, 7f, 6f, 0f, 6f];
+
+    /// <summary>Sideways spread factors of the six rays.</summary>
+    private static readonly float[] RayAngle = [-1f, 0f, 1f, -3f, 0f, 3f];
+
+    /// <summary>Whether some look-ahead ray hit in the last frame.</summary>
+    public bool RayHit { get; private set; }
+
+    private void Drive(float dt)
+    {
+        AIBrake = false;
+        trafficStop = false;
+        currentFwdSpeed = forwardSpeed;
+        if (raycastSteer != 0f)
+        {
+            raycastSteer = TrafficMath.SmoothStep(raycastSteer, 0f, 10f * dt);
+        }
+
+        var (left, right) = LookAhead();
+
+        if (player is not null && Vector3.Distance(raycastPoint.Position, player.Position) < 5f)
+        {
+            AIBrake = true;
+        }
+
+        if (RearGear)
+        {
+            if (waitingTime != 0f)
+            {
+                waitingTime = GameMath.MoveTowards(waitingTime, 0f, dt);
+            }
+            else if (RayHit)
+            {
+                if (stopTimer != 3f)
+                {
+                    stopTimer = GameMath.MoveTowards(stopTimer, 3f, dt);
+                    AIBrake = true;
+                }
+
+                hittingTimer = 0f;
+            }
+            else
+            {
+                hittingTimer = GameMath.MoveTowards(hittingTimer, 1f, dt);
+                if (hittingTimer == 1f)
+                {
+                    stopTimer = 0f;
+                    RearGear = false;
+                }
+            }
+        }
+
+        AIAccel = AIBrake || RearGear
+            ? (stopTimer == 3f ? -currentFwdSpeed / 100f : 0f)
+            : currentFwdSpeed / 50f;
+
+        raycastSteer = TrafficMath.SmoothStep(raycastSteer, (left + right) * 50f, 5f * dt);
+        var steerTarget = stopTimer == 0f ? targetAngle / 60f : -targetAngle / 40f;
+        AISteer = TrafficMath.SmoothStep(AISteer, steerTarget, steerSpeed / 3f);
+
+        AIControl();
+
+        if (nextNode is not null && nextNode.Alive)
+        {
+            var local = Transform.InverseTransformPoint(nextNode.Position);
+            var angle = MathF.Atan2(local.X + widthDistance, local.Z) * (180f / MathF.PI);
+            targetAngle = Math.Clamp(angle + raycastSteer, -65f, 65f);
+        }
+    }
+
+    /// <summary>Casts the six rays; returns the left and right pushes of the last rays on each side that hit.</summary>
+    private (float Left, float Right) LookAhead()
+    {
+        var left = 0f;
+        var right = 0f;
+        var hitAny = false;
+        var physics = Scene.Physics;
+        for (var i = 0; i < 6; i++)
+        {
+            var k = (i % 3) - 1;
+            var f = i == 4 ? -rayCastBackLentgh : RayLength[i];
+            var origin = raycastPoint.TransformPoint(new Vector3(k, 0f, 0f));
+            var direction = raycastPoint.TransformDirection(new Vector3(RayAngle[i] * rayCastAngle, 0f, f * rayCastLentgh));
+            if (!physics.Raycast(origin, direction, out var hit, f * rayCastLentgh, layerMask))
+            {
+                continue;
+            }
+
+            var d = hit.Distance;
+            switch (i)
+            {
+                case 0 or 3:
+                    if (vehicleSpeed > 10f)
+                    {
+                        currentFwdSpeed -= 1f;
+                    }
+
+                    left = 10f - d;
+                    if (d < 0.5f)
+                    {
+                        StartStuck(2f, 5f);
+                    }
+
+                    break;
+                case 1:
+                    if (d < 5f)
+                    {
+                        StartStuck(5f, 10f);
+                    }
+
+                    left = 5f;
+                    break;
+                case 2 or 5:
+                    if (vehicleSpeed > 10f)
+                    {
+                        currentFwdSpeed -= 1f;
+                    }
+
+                    right = d - 10f;
+                    if (d < 0.5f)
+                    {
+                        StartStuck(2.5f, 5f);
+                    }
+
+                    break;
+                default:
+                    if (vehicleSpeed > 0f)
+                    {
+                        AIBrake = true;
+                    }
+
+                    break;
+            }
+
+            if (hit.Rigidbody?.GetComponent<AIVehicle>() is { trafficStop: true } ahead && ahead != this
+                && MathF.Abs(Quaternion.Dot(Transform.Rotation, ahead.Transform.Rotation)) > 0.5f)
+            {
+                AIBrake = ahead.AIBrake;
+
+                // A car held behind a red light holds the cars behind it too, however long the queue.
+                trafficStop |= ahead.AIBrake;
+            }
+
+            hitAny = true;
+        }
+
+        RayHit = hitAny;
+        return (left, right);
+    }
+
+    private void StartStuck(float minWait, float maxWait)
+    {
+        if (waitingTime == 0f && !RearGear)
+        {
+            waitingTime = Engine.Random.Range(minWait, maxWait);
+            horn?.Play();
+        }
+
+        RearGear = true;
+    }
+}
