@@ -39,9 +39,6 @@ public static class CityScene
         PlayerBuilder.AttachCamera(mainCamera, player);
         world.Network.Player = player.Player.Transform;
 
-        var music = scene.CreateObject("Music");
-        music.AddComponent(new AudioSource { Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0.35f });
-
         var hub = scene.CreateObject("GameControl");
         var control = hub.AddComponent<GameControl>();
         hub.AddComponent<AudioSource>();
@@ -50,11 +47,13 @@ public static class CityScene
         progressObject.AddComponent(new AudioSource { Clip = SoundBank.Gem });
 
         var hud = HudBuilder.Build(scene, control);
+        MusicBuilder.Build(scene, mainCamera, hud);
+        var maps = MapHudBuilder.Build(scene, hud, cameras, player.Player.Transform, mainCamera.Transform);
         var wasted = HealthHudBuilder.Build(scene, hud, player.Health);
         var weapons = WeaponWheelBuilder.Build(scene, hud, player);
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons,
-            [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, .. hud.MissionPanels]);
+            [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels]);
 
         progress.money_text = hud.Cash;
         progress.gem_text = hud.Gems;

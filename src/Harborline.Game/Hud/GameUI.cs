@@ -1,0 +1,124 @@
+using System.Numerics;
+using Harborline.Engine.Core;
+using Harborline.Engine.Input;
+using Harborline.Engine.Mathematics;
+using Harborline.Engine.Rendering;
+using Harborline.Game.Core;
+using Harborline.Packages.Minimap;
+using Harborline.Packages.Route;
+
+namespace Harborline.Game.Hud;
+
+/// <summary>The HUD pieces that change every frame: the minimap over the player, the big map on M, and which control panel shows.</summary>
+public sealed class GameUI : Behaviour
+{
+    public bool OpenedBigMap;
+    public Panels panels = new();
+    public MapUI mapUI = new();
+    public Transform? player;
+    public Transform? camera;
+    public Vector3 curPosBigMap;
+
+    /// <summary>The route both maps draw; told each frame whether the player drives.</summary>
+    public MapRoute? route;
+
+    /// <summary>True while something else owns the screen (the pause screen, a cut scene): M does nothing then.</summary>
+    public Func<bool>? screenTaken;
+
+    public bool BigMapOpen => panels.bigMap is { ActiveSelf: true };
+
+    protected override void Start()
+    {
+        curPosBigMap = mapUI.bigMapView!.Transform.Position;
+        player ??= GameControl.manager?.Player.Transform;
+        camera ??= Camera.Main(Scene)?.Transform;
+    }
+
+    protected override void Update()
+    {
+        var driving = Driving();
+        if (route is not null)
+        {
+            route.Driving = driving;
+        }
+
+        if (Engine.Input.GetKeyDown(Key.M) && Engine.Services.Advertising.CurrentCard is null && screenTaken?.Invoke() != true)
+        {
+            ShowBigMap(!BigMapOpen);
+        }
+
+        if (BigMapOpen)
+        {
+            mapUI.bigMapView!.OrthographicSize = MapZoom.Clamp(mapUI.bigMapView.OrthographicSize);
+            return;
+        }
+
+        ShowMiniMapUI();
+        if (driving)
+        {
+            Show(panels.vehicleControl, true);
+            Show(panels.playerControl, false);
+        }
+        else
+        {
+            Show(panels.tachometer, false);
+            Show(panels.vehicleControl, false);
+            Show(panels.playerControl, true);
+        }
+    }
+
+    /// <summary>Opens (true) or closes the big map; it opens where it first looked, and the minimap and control panels make way.</summary>
+    public void ShowBigMap(bool active)
+    {
+        OpenedBigMap = active;
+        mapUI.bigMapView!.Transform.Position = curPosBigMap;
+        Show(panels.bigMap, active);
+        Show(panels.miniMap, !active);
+        Show(panels.tachometer, !active && Driving());
+        Show(panels.playerControl, !active);
+        Show(panels.vehicleControl, !active && Driving());
+    }
+
+    /// <summary>Adds <paramref name="value"/> to the big map's orthographic size; the next frame pulls it back into range.</summary>
+    public void MapSize(float value) => mapUI.bigMapView!.OrthographicSize += value;
+
+    private static void Show(GameObject? panel, bool shown)
+    {
+        if (panel is { Alive: true } && panel.ActiveSelf != shown)
+        {
+            panel.SetActive(shown);
+        }
+    }
+
+    private static bool Driving() => GameControl.manager?.vehicleCamera is { Enabled: true };
+
+    private void ShowMiniMapUI()
+    {
+        if (player is null || camera is null || mapUI.miniMapView is not { } view)
+        {
+            return;
+        }
+
+        var at = player.Position;
+        view.Transform.Rotation = Rotation.Euler(90f, camera.EulerAngles.Y + 180f, 0f);
+        view.Transform.Position = new Vector3(at.X, mapUI.mapPlaneHeight + 10f, at.Z);
+    }
+
+    /// <summary>The HUD panels the maps switch; the control panels may be absent.</summary>
+    public sealed class Panels
+    {
+        public GameObject? tachometer;
+        public GameObject? miniMap;
+        public GameObject? bigMap;
+        public GameObject? vehicleControl;
+        public GameObject? playerControl;
+    }
+
+    /// <summary>The two map cameras and the height of the map's ground.</summary>
+    public sealed class MapUI
+    {
+        public Camera? miniMapView;
+        public Camera? bigMapView;
+        public float mapPlaneHeight;
+    }
+}
