@@ -52,8 +52,9 @@ public static class CityScene
         var wasted = HealthHudBuilder.Build(scene, hud, player.Health);
         var weapons = WeaponWheelBuilder.Build(scene, hud, player);
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
-        ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons,
-            [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels]);
+        Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels];
+        var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
+        ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
 
         progress.money_text = hud.Cash;
         progress.gem_text = hud.Gems;

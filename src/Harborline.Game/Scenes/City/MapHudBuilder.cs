@@ -75,10 +75,10 @@ public static class MapHudBuilder
         var tools = Panel(scene, "MapTools", bigMap, BottomRight, new Vector2(-16, 16), new Vector2(220, 212), Palette.Glass);
         // The map itself answers + and −, so these buttons only show the keys.
         Button(scene, "ZoomIn", tools, "ZOOM IN  [+]", new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(196, 56), Palette.GlassLight, null, zoom.ZoomIn);
-        Button(scene, "ZoomOut", tools, "ZOOM OUT  [−]", new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(196, 56), Palette.GlassLight, null, zoom.ZoomOut);
+        Button(scene, "ZoomOut", tools, "ZOOM OUT  [-]", new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(196, 56), Palette.GlassLight, null, zoom.ZoomOut);
         Button(scene, "Close", tools, "CLOSE  [Esc]", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(196, 56), Palette.Decline, Key.Escape, () => ui.ShowBigMap(false));
         var help = Panel(scene, "MapHelp", bigMap, Vector2.Zero, new Vector2(16, 16), new Vector2(560, 44), Palette.Glass);
-        Text(scene, "Text", help, "Wheel or + / − zoom   ·   drag to pan   ·   click: waypoint   ·   M closes", 16, new Vector2(0.5f), Vector2.Zero, new Vector2(540, 40), TextAlignment.MiddleCenter, Palette.Muted);
+        Text(scene, "Text", help, "Wheel or + / - zoom   ·   drag to pan   ·   click: waypoint   ·   M closes", 16, new Vector2(0.5f), Vector2.Zero, new Vector2(540, 40), TextAlignment.MiddleCenter, Palette.Muted);
         bigMap.SetActive(false);
 
         MarkMissionStarts(scene);
