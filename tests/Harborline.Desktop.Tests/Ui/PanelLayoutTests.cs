@@ -8,6 +8,7 @@ using Harborline.Engine.Storage;
 using Harborline.Engine.UI;
 using Harborline.Game;
 using Harborline.Game.Core;
+using Harborline.Game.CutScenes;
 using Harborline.Game.Hud;
 using Harborline.Game.Player;
 using Harborline.Game.Scenes;
@@ -99,6 +100,25 @@ public class PanelLayoutTests
         Assert.True(simulation.ActiveScene.FindObjectOfType<PauseScript>()!.pauseEnabled);
         AssertNoOverlaps(simulation, "paused");
         AssertOverlayFits(simulation, "paused", "/Pause_canvas/Screen/Card", "Title", "Continue", "Leaderboard", "Achievements", "ReloadCity", "QuitGame", "ServicesNotice");
+    }
+
+    [Fact]
+    public void ACutSceneWithItsDialogue()
+    {
+        var simulation = City(touch: false);
+        Seconds(simulation, 1f);
+        var player = simulation.ActiveScene.FindObjectOfType<CutScenePlayer>()!;
+        for (var number = 1; number <= 4; number++)
+        {
+            player.Play(number);
+            Seconds(simulation, 6f);
+            AssertNoOverlaps(simulation, "cut scene " + number, "Title", "DlgBar");
+            player.EndCutScene();
+            player.Cut1.SetActive(false);
+            player.Cut2.SetActive(false);
+            player.Cut3.SetActive(false);
+            player.Cut4.SetActive(false);
+        }
     }
 
     private static Simulation City(bool touch, string? notice = null)

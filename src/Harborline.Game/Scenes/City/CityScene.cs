@@ -55,6 +55,7 @@ public static class CityScene
         Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
+        CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
 
         progress.money_text = hud.Cash;
         progress.gem_text = hud.Gems;
