@@ -44,9 +44,18 @@ public sealed class PauseScript : Behaviour
         adsHandler?.PreloadInterstitial();
     }
 
+    /// <summary>The game pauses itself, at once and without a card, when its window loses the focus.</summary>
+    protected override void Update()
+    {
+        if (Engine.Input.FocusLost && CanPause() && Engine.Services.Advertising.CurrentCard is null)
+        {
+            OnPause();
+        }
+    }
+
     public void Pause()
     {
-        if (Paused || onTop.Exists(panel => panel.Alive && panel.ActiveInHierarchy))
+        if (!CanPause())
         {
             return;
         }
@@ -177,6 +186,8 @@ public sealed class PauseScript : Behaviour
     public void ShowBanner() => adsHandler = Engine.Services.Advertising;
 
     public void pLAYaD() => adsHandler = Engine.Services.Advertising;
+
+    private bool CanPause() => !Paused && !onTop.Exists(panel => panel.Alive && panel.ActiveInHierarchy);
 
     private static bool InHeli => GameControl.manager is { inHeli: true };
 

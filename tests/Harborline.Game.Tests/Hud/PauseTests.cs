@@ -3,6 +3,8 @@ using Harborline.Engine.Input;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Game.Core;
+using Harborline.Game.Hud;
+using Harborline.Game.Tests.TestSupport;
 
 namespace Harborline.Game.Tests.Hud;
 
@@ -135,6 +137,33 @@ public class PauseTests
         stage.Tap(Key.Digit2);
         Assert.Equal(stage.City.Services.GameServices.LastNotice, stage.Pause.servicesNotice.Text);
         Assert.True(stage.Pause.pauseEnabled);
+    }
+
+    [Fact]
+    public void LosingTheWindowFocusPausesAtOnceWithoutACard()
+    {
+        var ads = new ScriptedAdvertisingService();
+        var stage = new HudStage(ads: ads);
+        var cards = ads.Calls.Count(c => c.Operation == nameof(IAdvertisingService.ShowInterstitial));
+
+        stage.City.Simulation.RunFrame(stage.Input.Peek with { Unfocused = true });
+
+        Assert.True(stage.Pause.pauseEnabled);
+        Assert.Equal(cards, ads.Calls.Count(c => c.Operation == nameof(IAdvertisingService.ShowInterstitial)));
+        stage.Tap(Key.Escape);
+        Assert.False(stage.Pause.pauseEnabled);
+    }
+
+    [Fact]
+    public void AWindowThatStartsWithoutTheFocusDoesNotPauseItself()
+    {
+        var city = new CityFixture();
+        for (var i = 0; i < 30; i++)
+        {
+            city.Simulation.RunFrame(RawInput.Empty with { Unfocused = true });
+        }
+
+        Assert.False(city.Scene.FindObjectOfType<PauseScript>()!.pauseEnabled);
     }
 
     private sealed class Flight : Behaviour;

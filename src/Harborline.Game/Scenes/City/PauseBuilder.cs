@@ -32,7 +32,7 @@ public static class PauseBuilder
         var screen = Rect(scene, "Screen", canvas, Centre, Vector2.Zero, Vector2.Zero);
         screen.GetComponent<RectTransform>()!.Stretch();
         screen.AddComponent(new Image { Color = new Vector4(0f, 0f, 0f, 0.55f) });
-        var pause = canvas.AddComponent(new PauseScript
+        var pause = scene.CreateObject("PauseScript").AddComponent(new PauseScript
         {
             Main_panel1 = hud.Root,
             Main_panel2 = maps.BigMap.Transform.Parent!.GameObject,
