@@ -12,6 +12,7 @@ using Harborline.Game.CutScenes;
 using Harborline.Game.Hud;
 using Harborline.Game.Player;
 using Harborline.Game.Scenes;
+using Harborline.Packages.Vehicles;
 
 namespace Harborline.Desktop.Tests.Ui;
 
@@ -100,6 +101,19 @@ public class PanelLayoutTests
         Assert.True(simulation.ActiveScene.FindObjectOfType<PauseScript>()!.pauseEnabled);
         AssertNoOverlaps(simulation, "paused");
         AssertOverlayFits(simulation, "paused", "/Pause_canvas/Screen/Card", "Title", "Continue", "Leaderboard", "Achievements", "ReloadCity", "QuitGame", "ServicesNotice");
+    }
+
+    /// <summary>With keys and mouse; the on-screen mode's driving controls come with getting into vehicles.</summary>
+    [Fact]
+    public void AtTheWheelWithTheDrivingPanel()
+    {
+        var simulation = City(touch: false);
+        Seconds(simulation, 1f);
+        GameControl.manager!.vehicleCamera = simulation.ActiveScene.CreateObject("VehicleCamera").AddComponent<VehicleCamera>();
+        var ui = simulation.ActiveScene.FindObjectOfType<GameUI>()!;
+        ui.panels.tachometer!.SetActive(true);
+        Seconds(simulation, GameControl.CallDelaySeconds);
+        AssertNoOverlaps(simulation, "driving, phone ringing", "tachometer", "miniMap", "MissinCall", "Panel1");
     }
 
     [Fact]

@@ -81,6 +81,7 @@ public static class MapHudBuilder
         Text(scene, "Text", help, "Wheel or + / - zoom   ·   drag to pan   ·   click: waypoint   ·   M closes", 16, new Vector2(0.5f), Vector2.Zero, new Vector2(540, 40), TextAlignment.MiddleCenter, Palette.Muted);
         bigMap.SetActive(false);
 
+        DrivingHudBuilder.Build(scene, hud, ui);
         MarkMissionStarts(scene);
         return new Maps(ui, display, bigMap, miniMap, route);
     }

@@ -50,7 +50,7 @@ public static class PauseBuilder
             ("ReloadCity", "RELOAD THE CITY  [3]", Key.Digit3, pause.ReloadCity, Palette.GlassLight),
             ("QuitGame", "QUIT GAME  [Q]", Key.Q, pause.QuitGame, Palette.Decline),
         };
-        var card = Panel(scene, "Card", screen, Centre, Vector2.Zero, new Vector2(440, 130 + (shown.Length * Row) + 40), Palette.Glass);
+        var card = Panel(scene, "Card", screen, Centre, Vector2.Zero, new Vector2(440, 100 + (shown.Length * Row) + 40), Palette.Glass);
         Text(scene, "Title", card, "PAUSED", 32, Top, new Vector2(0, -18), new Vector2(400, 44), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         for (var i = 0; i < shown.Length; i++)
         {
