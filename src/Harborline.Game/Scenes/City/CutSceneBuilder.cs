@@ -86,17 +86,14 @@ public static class CutSceneBuilder
         return shot;
     }
 
-    // From high over the district down towards the mission's goal, ending low and close on it.
+    // A descending arc round the mission's goal, looking down on it steeply, so no tower of the city
+    // stands between the camera and the goal or in the camera's way.
     private static List<(Vector3, Vector3)> Flight(Scene scene, string sitePath, string goalPath)
     {
         var site = scene.Find("/Sites/" + sitePath)?.Transform.Position ?? Vector3.Zero;
         var goal = scene.Find("/Sites/" + goalPath)?.Transform.Position ?? site;
-        var across = Vector3.Normalize(new Vector3(goal.Z - site.Z, 0f, site.X - goal.X) + new Vector3(0.001f, 0f, 0f));
-        return
-        [
-            (goal + (across * 120f) + new Vector3(0f, 90f, 0f), goal),
-            (goal + (across * 60f) + new Vector3(-40f, 45f, 0f), goal),
-            (goal + (across * 22f) + new Vector3(-12f, 12f, 0f), goal + new Vector3(0f, 1.5f, 0f)),
-        ];
+        var from = MathF.Atan2(site.X - goal.X, site.Z - goal.Z);
+        (float Turn, float Radius, float Height)[] arc = [(0f, 170f, 150f), (0.7f, 110f, 120f), (1.4f, 65f, 95f)];
+        return [.. arc.Select(p => (goal + new Vector3(MathF.Sin(from + p.Turn) * p.Radius, p.Height, MathF.Cos(from + p.Turn) * p.Radius), goal))];
     }
 }

@@ -28,6 +28,9 @@ public static class PauseBuilder
         var camera = mainCamera.GetComponent<Camera>()!;
         still.AddComponent(new Camera { FieldOfView = camera.FieldOfView, NearClip = camera.NearClip, FarClip = camera.FarClip, ClearColor = camera.ClearColor });
 
+        // Hidden from the start: a scene can be drawn before its first frame, and neither may show then.
+        still.SetActive(false);
+
         var canvas = Canvas(scene, "Pause_canvas", sortOrder: 25);
         var screen = Rect(scene, "Screen", canvas, Centre, Vector2.Zero, Vector2.Zero);
         screen.GetComponent<RectTransform>()!.Stretch();
@@ -61,6 +64,8 @@ public static class PauseBuilder
         pause.servicesNotice = Text(scene, "ServicesNotice", card, "", 16, Top, new Vector2(0, -86 - (shown.Length * Row)), new Vector2(400, 36), TextAlignment.MiddleCenter, Palette.Muted);
         Button(scene, "Menu", card, "MAIN MENU  [4]", Top, new Vector2(0, -80 - (shown.Length * Row)), ButtonSize, Palette.GlassLight, Key.Digit4, pause.Menu).GameObject.SetActive(false);
         Button(scene, "NewGame", card, "RESTART FROM THE MENU  [5]", Top, new Vector2(0, -80 - ((shown.Length + 1) * Row)), ButtonSize, Palette.GlassLight, Key.Digit5, pause.NewGame).GameObject.SetActive(false);
+
+        canvas.SetActive(false);
 
         // Beside the punch button, clear of the minimap and the cash pop-ups even in a 4:3 window.
         Button(scene, "PauseBtn", hud.Root, "PAUSE  [Esc]", new Vector2(1f, 1f), new Vector2(-216, -204), new Vector2(160, 52), Palette.GlassLight, Key.Escape, pause.Pause)
