@@ -45,6 +45,15 @@ public class MapHudTests
         stage.Tap(Key.M);
         stage.Tap(Key.M);
         Assert.False(ui.BigMapOpen);
+
+        // Under the pause screen or a mission card M does nothing.
+        stage.Tap(Key.Escape);
+        stage.Tap(Key.M);
+        Assert.False(ui.BigMapOpen);
+        stage.Tap(Key.Escape);
+        Harborline.Game.Core.GameControl.manager!.cALLMISSIONS[0].SetActive(true);
+        stage.Tap(Key.M);
+        Assert.False(ui.BigMapOpen);
     }
 
     [Fact]

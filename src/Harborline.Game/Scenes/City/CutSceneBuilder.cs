@@ -56,7 +56,8 @@ public static class CutSceneBuilder
 
         (player.Cut1, player.Cut2, player.Cut3, player.Cut4) = (cuts[0], cuts[1], cuts[2], cuts[3]);
         control.CutScenes = cuts;
-        maps.screenTaken = () => pause.Paused || player.Showing;
+        var bigMap = maps.panels.bigMap;
+        maps.screenTaken = () => pause.Paused || player.Showing || pause.onTop.Exists(panel => panel != bigMap && panel.Alive && panel.ActiveInHierarchy);
         return player;
     }
 
