@@ -14,10 +14,10 @@ public sealed record RecordingHeader
     public const string FormatName = "harborline-input";
 
     /// <summary>
-    /// The version this build writes. Version 2 added the keys pressed since the last poll to each frame;
-    /// version 1 recordings, which lack them, still replay.
+    /// The version this build writes. Version 2 added the keys pressed since the last poll to each frame,
+    /// version 3 the window's loss of focus; older recordings, which lack them, still replay.
     /// </summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     private const int OldestVersion = 1;
 

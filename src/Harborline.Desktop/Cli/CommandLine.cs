@@ -41,12 +41,13 @@ public static class CommandLine
         var record = new Option<string?>("--record") { Description = "Record the raw input of every frame to this file (JSON lines)." };
         var replay = new Option<string?>("--replay") { Description = "Play a recording instead of the devices; its header sets the seed, frame time, window size, scene, control mode, clock and device memory." };
         var controlMode = new Option<string?>("--control-mode") { Description = "simple (keyboard and mouse) or touch (on-screen controls driven by mouse drags and touches)." };
+        var cutScene = WholeNumber("--cut-scene", "Play mission cut scene N (1 to 4) once the city has started.", CutSceneProblem);
         var renderScale = new Option<string?>("--render-scale") { Description = "Draw the 3D view at this share of the window, 0.5 to 1, and scale it up (the HUD stays sharp); overrides the RenderScale setting." };
 
         var root = new RootCommand("Harborline, an open-world action game.")
         {
             headless, frames, frameTime, scene, seed, dataDir, deviceMemory, noAds, dumpScene,
-            width, height, fullscreen, screenshot, view, fps, record, replay, controlMode, renderScale,
+            width, height, fullscreen, screenshot, view, fps, record, replay, controlMode, renderScale, cutScene,
         };
 
         var result = root.Parse(args);
@@ -149,6 +150,11 @@ public static class CommandLine
             scale = parsed;
         }
 
+        if (result.GetValue(cutScene) is < 1 or > 4)
+        {
+            return Error(CutSceneProblem);
+        }
+
         if (result.GetValue(view) is { } viewPath && viewPath.Trim().Length == 0)
         {
             return Error("--view needs the path of an object, such as /Sites/Harbour.");
@@ -177,6 +183,7 @@ public static class CommandLine
                 ReplayPath = replayPath,
                 ControlMode = mode,
                 RenderScale = scale,
+                CutScene = result.GetValue(cutScene),
             },
             0,
             null);
@@ -243,6 +250,8 @@ public static class CommandLine
     public static string ControlModeName(HostControlMode mode) => mode == HostControlMode.Touch ? "touch" : "simple";
 
     private static string WindowSideProblem(string option) => $"{option} needs a whole number of pixels from {MinWindowSide} to {MaxWindowSide}.";
+
+    private const string CutSceneProblem = "--cut-scene needs the number of a cut scene, 1 to 4.";
 
     /// <summary>An option taking a whole number; text that is not one gets <paramref name="problem"/>, the same words as a number out of range.</summary>
     private static Option<int?> WholeNumber(string name, string description, string problem) => new(name)

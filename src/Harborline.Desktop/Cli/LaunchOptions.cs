@@ -69,6 +69,9 @@ public sealed record LaunchOptions
     /// <summary>Share of the window the 3D view is drawn at (0.5 to 1); null reads the setting.</summary>
     public float? RenderScale { get; init; }
 
+    /// <summary>The mission cut scene (1 to 4) to play once the city has started; null for none.</summary>
+    public int? CutScene { get; init; }
+
     /// <summary>Local time at the first frame (set from a recording's header); null for the usual clock.</summary>
     public DateTime? ClockStart { get; init; }
 

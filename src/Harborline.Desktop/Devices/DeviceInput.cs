@@ -26,13 +26,20 @@ internal sealed class DeviceInput
     ];
 
     private readonly HostControlMode mode;
+    private readonly bool reportFocus;
     private readonly HashSet<Key> pressed = [];
     private readonly StringBuilder text = new();
     private float deltaX;
     private float deltaY;
     private float wheel;
 
-    public DeviceInput(HostControlMode mode) => this.mode = mode;
+    /// <param name="mode">Keys and mouse, or the mouse as a finger on the on-screen controls.</param>
+    /// <param name="reportFocus">Whether the records say when the window loses the focus (automation runs leave it out, so they never pause themselves).</param>
+    public DeviceInput(HostControlMode mode, bool reportFocus)
+    {
+        this.mode = mode;
+        this.reportFocus = reportFocus;
+    }
 
     /// <summary>Takes in what happened since the last turn (the library polls its events at the end of each drawn frame).</summary>
     public void Poll()
@@ -123,6 +130,7 @@ internal sealed class DeviceInput
             Wheel = wheel,
             WindowWidth = windowWidth,
             WindowHeight = windowHeight,
+            Unfocused = reportFocus && !Raylib.IsWindowFocused(),
             Touches = touches,
         };
 

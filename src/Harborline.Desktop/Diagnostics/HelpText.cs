@@ -3,8 +3,8 @@ namespace Harborline.Desktop.Diagnostics;
 /// <summary>The controls, as the F1 overlay lists them.</summary>
 internal static class HelpText
 {
-    // Only what the game answers today; the map, reload, boosts and the pause menu join the list when
-    // they arrive, so the help never promises a key that does nothing.
+    // Only what the game answers today; reload and the boosts join the list when they arrive, so the
+    // help never promises a key that does nothing.
     public static readonly (string Keys, string Action)[] Controls =
     [
         ("W A S D / arrows", "move"),
@@ -18,9 +18,10 @@ internal static class HelpText
         ("W S A D driving", "throttle, brake, reverse, steer"),
         ("Space / Shift", "hand brake / boost while driving"),
         ("V / pad X", "next vehicle camera view"),
-        ("Enter / Backspace", "answer / decline the phone"),
-        ("Esc", "close or skip an ad"),
+        ("Enter / Backspace", "answer / decline the phone, next in a dialogue"),
+        ("M", "big map: wheel or + / - zoom, drag pans, click sets a waypoint"),
+        ("Esc", "pause or resume; first closes an ad, the shop, the map or a card"),
         ("F1 / F3 / F11", "this help / timings / fullscreen"),
-        ("close the window", "quit (no key quits the game)"),
+        ("Q on the pause screen", "quit (or close the window)"),
     ];
 }

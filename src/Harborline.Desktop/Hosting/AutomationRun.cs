@@ -29,6 +29,11 @@ public sealed class AutomationRun : IDisposable
             Driver.BeforeEachFrame(view.Apply);
         }
 
+        if (options.CutScene is { } number)
+        {
+            Driver.BeforeEachFrame(new CutSceneStart(simulation, number).Apply);
+        }
+
         if (options.DumpScenePath is not null)
         {
             simulation.LateUpdateFinished += () =>

@@ -68,7 +68,7 @@ public static class WindowedRunner
         }
 
         var simulation = session.Simulation;
-        var devices = new DeviceInput(options.ControlMode ?? HostControlMode.Simple);
+        var devices = new DeviceInput(options.ControlMode ?? HostControlMode.Simple, reportFocus: !options.IsAutomation);
         var clock = new FrameClock(options.FrameTicks / (double)GameTime.TicksPerSecond);
         var report = new FrameReport();
         var turn = Stopwatch.StartNew();

@@ -39,6 +39,8 @@ public sealed class InputMap
         [InputButtons.Cancel] = new([Key.Escape], GamepadButtons.B, PointerButtons.None),
     };
 
+    private bool begun;
+    private bool hadFocus;
     private readonly Dictionary<string, VirtualAxis> virtualAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
     private readonly HashSet<Key> heldWithoutPress = [];
@@ -51,6 +53,9 @@ public sealed class InputMap
             virtualAxes[name] = new VirtualAxis();
         }
     }
+
+    /// <summary>True in the frame in which the window lost the input focus after having had it.</summary>
+    public bool FocusLost => Current.Unfocused && hadFocus;
 
     /// <summary>The raw input of the current frame, sanitized, with the keys pressed since the last record held.</summary>
     public RawInput Current { get; private set; } = RawInput.Empty;
@@ -187,6 +192,9 @@ public sealed class InputMap
 
     internal void BeginFrame(RawInput raw)
     {
+        // The empty record before the first frame says nothing about the focus.
+        hadFocus = begun && !Current.Unfocused;
+        begun = true;
         Previous = Current;
         Current = WithPressesHeld(raw.Sanitized());
         if (heldWithoutPress.Count > 0)

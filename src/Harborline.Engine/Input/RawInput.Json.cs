@@ -45,6 +45,11 @@ public sealed partial record RawInput
                 json.WriteNumber("h", WindowHeight);
             }
 
+            if (Unfocused)
+            {
+                json.WriteBoolean("unfocused", true);
+            }
+
             if (touches.Length > 0)
             {
                 json.WriteStartArray("touches");
@@ -99,6 +104,7 @@ public sealed partial record RawInput
                 GamepadButtons = (GamepadButtons)ReadInt(root, "pad", 0),
                 WindowWidth = ReadInt(root, "w", Empty.WindowWidth),
                 WindowHeight = ReadInt(root, "h", Empty.WindowHeight),
+                Unfocused = root.TryGetProperty("unfocused", out var unfocused) && unfocused.ValueKind == JsonValueKind.True,
                 Touches = ReadTouches(root),
             };
         }

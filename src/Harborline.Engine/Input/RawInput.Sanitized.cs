@@ -35,6 +35,7 @@ public sealed partial record RawInput
             GamepadButtons = GamepadButtons,
             WindowWidth = width,
             WindowHeight = height,
+            Unfocused = Unfocused,
             Touches = touches.Any(t => !InWindow(t.X, width) || !InWindow(t.Y, height))
                 ? [.. touches.Select(t => new TouchPoint(t.Id, Clamp(t.X, 0f, width), Clamp(t.Y, 0f, height)))]
                 : touches,

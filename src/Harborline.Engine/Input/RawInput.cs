@@ -96,6 +96,9 @@ public sealed partial record RawInput
     /// <summary>Window height in pixels.</summary>
     public int WindowHeight { get; init; } = 720;
 
+    /// <summary>True while the window has lost the input focus (the player switched to another program).</summary>
+    public bool Unfocused { get; init; }
+
     /// <summary>
     /// Real touch contacts, in the order the host gives them. The mouse is never listed here: it is its own pointer.
     /// </summary>
@@ -148,6 +151,7 @@ public sealed partial record RawInput
                 && GamepadButtons == other.GamepadButtons
                 && WindowWidth == other.WindowWidth
                 && WindowHeight == other.WindowHeight
+                && Unfocused == other.Unfocused
                 && touches.AsSpan().SequenceEqual(other.touches.AsSpan())));
 
     /// <inheritdoc />
@@ -180,6 +184,7 @@ public sealed partial record RawInput
         hash.Add(GamepadButtons);
         hash.Add(WindowWidth);
         hash.Add(WindowHeight);
+        hash.Add(Unfocused);
         foreach (var touch in touches)
         {
             hash.Add(touch);

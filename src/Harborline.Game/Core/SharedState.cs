@@ -1,5 +1,6 @@
 using Harborline.Game.Core.Audio;
 using Harborline.Game.Economy.Shop;
+using Harborline.Game.Missions;
 using Harborline.Game.Player;
 using Harborline.Game.World.Traffic;
 using Harborline.Packages.Route;
@@ -28,5 +29,9 @@ public static class SharedState
         PurchaseHandler.instance = null;
         AudioControl.sound = null;
         MapRoute.Target = null;
+        KillGangsters.instance = null;
+        StealVehicle.instance = null;
+        PrisonEscape.instance = null;
+        StealBike.instance = null;
     }
 }

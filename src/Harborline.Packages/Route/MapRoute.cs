@@ -93,7 +93,7 @@ public sealed class MapRoute : Behaviour
     /// <inheritdoc />
     protected override void OnDestroy()
     {
-        if (Target is { } target && target.GameObject.Scene == Scene)
+        if (Target is { GameObject: { } owner } && owner.Scene == Scene)
         {
             Target = null;
         }
@@ -111,7 +111,7 @@ public sealed class MapRoute : Behaviour
     }
 
     private Transform? LiveTarget() =>
-        Target is { } target && target.GameObject.Alive && target.GameObject.Scene == Scene ? target : null;
+        Target is { GameObject: { Alive: true } owner } target && owner.Scene == Scene ? target : null;
 
     private void Clear()
     {

@@ -41,6 +41,8 @@ public class CommandLineTests
     [InlineData("--fps", "fast", "--fps needs a whole number of frames per second from 1 to 1000.")]
     [InlineData("--device-memory", "lots", "--device-memory needs a whole number of MB, 1 or more.")]
     [InlineData("--dump-scene", "", "--dump-scene needs a file name.")]
+    [InlineData("--cut-scene", "5", "--cut-scene needs the number of a cut scene, 1 to 4.")]
+    [InlineData("--cut-scene", "first", "--cut-scene needs the number of a cut scene, 1 to 4.")]
     public void AValueOfTheWrongKindIsNamedInPlainWords(string option, string value, string message)
     {
         var outcome = CommandLine.Parse([option, value]);

@@ -2,13 +2,17 @@ using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Rendering;
 using Harborline.Engine;
 using Harborline.Engine.Core;
+using Harborline.Engine.Input;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Engine.UI;
 using Harborline.Game;
 using Harborline.Game.Core;
+using Harborline.Game.CutScenes;
+using Harborline.Game.Hud;
 using Harborline.Game.Player;
 using Harborline.Game.Scenes;
+using Harborline.Packages.Vehicles;
 
 namespace Harborline.Desktop.Tests.Ui;
 
@@ -33,7 +37,7 @@ public class PanelLayoutTests
     {
         var simulation = City(touch: false);
         Seconds(simulation, 2f);
-        AssertNoOverlaps(simulation, "the start with the hint", "Panel1", "Panel2", "weaponChanger", "PunchBtn", "Muscle02");
+        AssertNoOverlaps(simulation, "the start with the hint", "Panel1", "Panel2", "weaponChanger", "PunchBtn", "Muscle02", "miniMap", "PauseBtn");
 
         Seconds(simulation, GameControl.CallDelaySeconds);
         AssertNoOverlaps(simulation, "the phone ringing", "MissinCall", "weaponChanger", "PunchBtn");
@@ -48,7 +52,7 @@ public class PanelLayoutTests
     {
         var simulation = City(touch: true);
         Seconds(simulation, 2f);
-        AssertNoOverlaps(simulation, "the touch controls", "Joystick", "Jump_button", "Muscle02");
+        AssertNoOverlaps(simulation, "the touch controls", "Joystick", "Jump_button", "Muscle02", "miniMap", "PauseBtn");
 
         WeaponManager.instance!.FireBtn1!.SetActive(true);
         WeaponManager.instance.FireBtn2!.SetActive(true);
@@ -75,6 +79,60 @@ public class PanelLayoutTests
         control.Muscle02!.SetActive(true);
 
         AssertNoOverlaps(simulation, "everything at once", "MissinCall", "Muscle02", "StoreNotice", "no_reward_panel", "Text1", "Text5", "FireBtn2");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBigMapAndThePauseScreen(bool touch)
+    {
+        var simulation = City(touch);
+        Seconds(simulation, 1f);
+        var input = new ScriptedInput();
+        input.Tap(Key.M);
+        input.Run(simulation, 2);
+        AssertNoOverlaps(simulation, "the big map");
+        AssertOverlayFits(simulation, "the big map", "/BigMapCanvas/bigMap", "MapTools", "MapHelp");
+
+        input.Tap(Key.Escape);
+        input.Run(simulation, 2);
+        input.Tap(Key.Escape);
+        input.Run(simulation, 3);
+        Assert.True(simulation.ActiveScene.FindObjectOfType<PauseScript>()!.pauseEnabled);
+        AssertNoOverlaps(simulation, "paused");
+        AssertOverlayFits(simulation, "paused", "/Pause_canvas/Screen/Card", "Title", "Continue", "Leaderboard", "Achievements", "ReloadCity", "QuitGame", "ServicesNotice");
+    }
+
+    /// <summary>With keys and mouse; the on-screen mode's driving controls come with getting into vehicles.</summary>
+    [Fact]
+    public void AtTheWheelWithTheDrivingPanel()
+    {
+        var simulation = City(touch: false);
+        Seconds(simulation, 1f);
+        GameControl.manager!.vehicleCamera = simulation.ActiveScene.CreateObject("VehicleCamera").AddComponent<VehicleCamera>();
+        var ui = simulation.ActiveScene.FindObjectOfType<GameUI>()!;
+        ui.panels.tachometer!.SetActive(true);
+        Seconds(simulation, GameControl.CallDelaySeconds);
+        AssertNoOverlaps(simulation, "driving, phone ringing", "tachometer", "miniMap", "MissinCall", "Panel1");
+    }
+
+    [Fact]
+    public void ACutSceneWithItsDialogue()
+    {
+        var simulation = City(touch: false);
+        Seconds(simulation, 1f);
+        var player = simulation.ActiveScene.FindObjectOfType<CutScenePlayer>()!;
+        for (var number = 1; number <= 4; number++)
+        {
+            player.Play(number);
+            Seconds(simulation, 6f);
+            AssertNoOverlaps(simulation, "cut scene " + number, "Title", "DlgBar");
+            player.EndCutScene();
+            player.Cut1.SetActive(false);
+            player.Cut2.SetActive(false);
+            player.Cut3.SetActive(false);
+            player.Cut4.SetActive(false);
+        }
     }
 
     private static Simulation City(bool touch, string? notice = null)
@@ -114,6 +172,26 @@ public class PanelLayoutTests
                 {
                     var (otherName, other) = panels[j];
                     Assert.False(Overlap(rect, other), $"{state} at {width}×{height}: {name} {rect} overlaps {otherName} {other}");
+                }
+            }
+        }
+    }
+
+    /// <summary>The named parts of a full-screen overlay lie inside the window and clear of one another.</summary>
+    private static void AssertOverlayFits(Simulation simulation, string state, string overlay, params string[] parts)
+    {
+        var root = simulation.ActiveScene.Find(overlay);
+        Assert.NotNull(root);
+        foreach (var (width, height) in Sizes)
+        {
+            var rects = parts.Select(part => (part, root.Transform.Find(part)!.GameObject.GetComponent<RectTransform>()!.GetScreenRect(width, height))).ToList();
+            for (var i = 0; i < rects.Count; i++)
+            {
+                var (name, rect) = rects[i];
+                Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= width && rect.Bottom <= height, $"{state} at {width}×{height}: {name} {rect} leaves the window");
+                for (var j = i + 1; j < rects.Count; j++)
+                {
+                    Assert.False(Overlap(rect, rects[j].Item2), $"{state} at {width}×{height}: {name} {rect} overlaps {rects[j].part} {rects[j].Item2}");
                 }
             }
         }

@@ -24,6 +24,7 @@ public class RawInputTests
         GamepadButtons = GamepadButtons.A | GamepadButtons.DPadLeft,
         WindowWidth = 1920,
         WindowHeight = 1080,
+        Unfocused = true,
         Touches = [new TouchPoint(3, 10.25f, 20.5f), new TouchPoint(1, 0f, 719.9f)],
     };
 
@@ -36,6 +37,14 @@ public class RawInputTests
         Assert.Equal(Busy, RawInput.FromJson(line));
         Assert.Equal(RawInput.Empty, RawInput.FromJson(RawInput.Empty.ToJson()));
         Assert.Equal("{}", RawInput.Empty.ToJson());
+    }
+
+    [Fact]
+    public void A_record_without_the_focus_field_has_the_focus_and_losing_it_survives_sanitizing()
+    {
+        Assert.False(RawInput.FromJson("{\"keys\":[\"W\"]}").Unfocused);
+        Assert.NotEqual(RawInput.Empty, RawInput.Empty with { Unfocused = true });
+        Assert.True((RawInput.Empty with { Unfocused = true, PointerX = float.NaN }).Sanitized().Unfocused);
     }
 
     [Fact]

@@ -43,9 +43,6 @@ public static class CityScene
         ParkedVehiclesBuilder.Build(scene);
         TrafficBuilder.Build(scene, world.Network);
 
-        var music = scene.CreateObject("Music");
-        music.AddComponent(new AudioSource { Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0.35f });
-
         var hub = scene.CreateObject("GameControl");
         var control = hub.AddComponent<GameControl>();
         hub.AddComponent<AudioSource>();
@@ -54,11 +51,15 @@ public static class CityScene
         progressObject.AddComponent(new AudioSource { Clip = SoundBank.Gem });
 
         var hud = HudBuilder.Build(scene, control);
+        MusicBuilder.Build(scene, mainCamera, hud);
+        var maps = MapHudBuilder.Build(scene, hud, cameras, player.Player.Transform, mainCamera.Transform);
         var wasted = HealthHudBuilder.Build(scene, hud, player.Health);
         var weapons = WeaponWheelBuilder.Build(scene, hud, player);
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
-        ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons,
-            [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, .. hud.MissionPanels]);
+        Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels];
+        var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
+        ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
+        CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
         player.Player.AddComponent(new VehicleEntry
         {

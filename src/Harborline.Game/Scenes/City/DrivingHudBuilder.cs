@@ -1,0 +1,52 @@
+using System.Numerics;
+using Harborline.Engine.Core;
+using Harborline.Engine.Scenes;
+using Harborline.Engine.UI;
+using Harborline.Game.Hud;
+using Harborline.Game.Scenes.Ui;
+using static Harborline.Game.Scenes.Ui.UiFactory;
+
+namespace Harborline.Game.Scenes.City;
+
+/// <summary>
+/// The driving panel in the bottom-right corner, shown while the player drives: the tachometer's dial
+/// and needle, the speed in km/h, the gear and the shift bar.
+/// </summary>
+public static class DrivingHudBuilder
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static GameObject Build(Scene scene, Hud hud, GameUI ui)
+    {
+        var panel = Panel(scene, "tachometer", hud.Root, new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(300, 184), Palette.Glass);
+        var dial = Panel(scene, "Dial", panel, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(156, 156), Palette.GlassLight);
+        dial.GetComponent<Image>()!.CircleMask = true;
+        var needle = Panel(scene, "tachometerNeedle", dial, Centre, Vector2.Zero, new Vector2(6, 64), Palette.Warning);
+        needle.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
+        var hub = Panel(scene, "Hub", dial, Centre, Vector2.Zero, new Vector2(18, 18), Palette.Text);
+        hub.GetComponent<Image>()!.CircleMask = true;
+        Text(scene, "Rpm", dial, "RPM", 14, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(60, 20), TextAlignment.MiddleCenter, Palette.Muted);
+
+        var speed = Text(scene, "speedText", panel, "0", 44, TopRight, new Vector2(-16, -10), new Vector2(110, 54), TextAlignment.MiddleRight, Palette.Text, bold: true);
+        Text(scene, "Unit", panel, "KM/H", 16, TopRight, new Vector2(-16, -64), new Vector2(110, 22), TextAlignment.MiddleRight, Palette.Muted);
+        var gearBox = Panel(scene, "GearBox", panel, TopRight, new Vector2(-16, -92), new Vector2(56, 48), Palette.GlassLight);
+        var gear = Text(scene, "gearText", gearBox, "N", 30, Centre, Vector2.Zero, new Vector2(56, 48), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        Text(scene, "GearCaption", panel, "GEAR", 14, TopRight, new Vector2(-78, -104), new Vector2(50, 24), TextAlignment.MiddleRight, Palette.Muted);
+
+        var track = Panel(scene, "ShiftTrack", panel, new Vector2(1f, 0f), new Vector2(-16, 20), new Vector2(110, 10), Palette.BarTrack);
+        var bar = Panel(scene, "barShiftGUI", track, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110, 10), Palette.Accent);
+        Text(scene, "ShiftCaption", panel, "SHIFT", 14, new Vector2(1f, 0f), new Vector2(-16, 32), new Vector2(110, 20), TextAlignment.MiddleLeft, Palette.Muted);
+        panel.SetActive(false);
+
+        ui.panels.tachometer = panel;
+        ui.vehicleUI = new GameUI.VehicleUI
+        {
+            tachometerNeedle = needle.GetComponent<Image>(),
+            barShiftGUI = bar.GetComponent<Image>(),
+            speedText = speed,
+            gearText = gear,
+        };
+        return panel;
+    }
+}
