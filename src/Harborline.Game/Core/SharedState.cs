@@ -26,5 +26,7 @@ public static class SharedState
         PurchaseHandler.instance = null;
         AudioControl.sound = null;
         MapRoute.Target = null;
+        Missions.MissionKillPeople.instance = null;
+        RagDoll.instance = null;
     }
 }

@@ -38,6 +38,7 @@ public static class CityScene
         var player = PlayerBuilder.Build(scene, general);
         PlayerBuilder.AttachCamera(mainCamera, player);
         world.Network.Player = player.Player.Transform;
+        PeopleBuilder.Build(scene, player);
 
         var music = scene.CreateObject("Music");
         music.AddComponent(new AudioSource { Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0.35f });
