@@ -19,6 +19,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["minimap-look"] = Harborline.Bench.Minimap.MinimapLook.Run,
     ["sim-scale"] = Harborline.Bench.Scale.SimScaleBench.Run,
     ["spawn"] = Harborline.Bench.Scale.SpawnBench.Run,
+    ["people"] = Harborline.Bench.People.PeopleBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";
