@@ -43,6 +43,11 @@ public class PedestrianDamageTests
         Assert.Equal(1, stage.PeopleDie);
         Assert.False(man.Alive);
         Assert.True(man.GameObject.Alive, "the body lies for a while");
+        stage.City.Seconds(1f);
+        var model = man.playerRoot!;
+        Assert.True(model.GameObject.GetComponent<RagdollFall>()!.Lying);
+        Assert.True(Vector3.Dot(model.Up, Vector3.UnitY) < 0.1f, "the body still stands");
+        Assert.True(man.GetComponent<CapsuleCollider>()!.IsTrigger, "the body still blocks the way");
         stage.City.Seconds(AICharacterControl.BodySeconds + 0.5f);
         Assert.False(man.GameObject.Alive);
     }
