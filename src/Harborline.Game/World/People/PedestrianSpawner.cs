@@ -73,7 +73,7 @@ public sealed class PedestrianSpawner : Behaviour
 
     private void Fill(int tries)
     {
-        if (player is null)
+        if (player is null || Registry.Count >= count)
         {
             return;
         }
