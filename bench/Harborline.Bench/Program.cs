@@ -20,6 +20,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["sim-scale"] = Harborline.Bench.Scale.SimScaleBench.Run,
     ["spawn"] = Harborline.Bench.Scale.SpawnBench.Run,
     ["traffic"] = Harborline.Bench.Traffic.TrafficBench.Run,
+    ["people"] = Harborline.Bench.People.PeopleBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

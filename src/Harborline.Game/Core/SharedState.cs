@@ -33,5 +33,7 @@ public static class SharedState
         StealVehicle.instance = null;
         PrisonEscape.instance = null;
         StealBike.instance = null;
+        MissionKillPeople.instance = null;
+        RagDoll.instance = null;
     }
 }

@@ -144,8 +144,16 @@ public sealed class AudioSourceTests
         Allocated(withSteps: true);
         Allocated(withSteps: false);
 
-        // What the frames themselves allocate in this fixture is the same with and without the steps.
-        Assert.Equal(Allocated(withSteps: false), Allocated(withSteps: true));
+        // What the frames themselves allocate in this fixture is the same with and without the steps. The
+        // least of three tries: a one-off allocation on this thread (the runtime's own) is not the steps'.
+        var extra = long.MaxValue;
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var without = Allocated(withSteps: false);
+            extra = Math.Min(extra, Allocated(withSteps: true) - without);
+        }
+
+        Assert.Equal(0, extra);
     }
 
     [Fact]

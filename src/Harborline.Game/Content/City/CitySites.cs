@@ -168,6 +168,9 @@ internal static class CitySites
             sites.Point("GunStand" + (k + 1).ToString(CultureInfo.InvariantCulture), stands[k], 0f);
         }
 
+        sites.Point("JumpPads/jumper1", Beside(150f, 1f, 395f), 0f);
+        sites.Point("JumpPads/jumper2", Beside(250f, -1f, 330f), 0f);
+
         sites.Point("GunShop", Along(-50f, 1f, 100f), 180f);
 
         var cash = new[]

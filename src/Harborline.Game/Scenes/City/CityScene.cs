@@ -42,6 +42,7 @@ public static class CityScene
         world.Network.Player = player.Player.Transform;
         ParkedVehiclesBuilder.Build(scene);
         TrafficBuilder.Build(scene, world.Network);
+        PeopleBuilder.Build(scene, player);
 
         var hub = scene.CreateObject("GameControl");
         var control = hub.AddComponent<GameControl>();

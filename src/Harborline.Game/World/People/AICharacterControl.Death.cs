@@ -1,0 +1,213 @@
+using System.Globalization;
+using Harborline.Engine.Navigation;
+using Harborline.Engine.Physics;
+using Harborline.Game.Content.Characters;
+using Harborline.Game.Core;
+using Harborline.Game.Core.Zones;
+using Harborline.Game.Missions;
+
+namespace Harborline.Game.World.People;
+
+public sealed partial class AICharacterControl
+{
+    /// <summary>A vehicle must be faster than this, in units per second, to kill.</summary>
+    public const float DeadlySpeed = 7f;
+
+    /// <summary>Seconds a body lies before it is removed.</summary>
+    public const float BodySeconds = 10f;
+
+    /// <summary>Seconds a cash drop waits to be picked up.</summary>
+    public const float MoneySeconds = 15f;
+
+    /// <summary>Kills that win the citizen-killing mission.</summary>
+    public const int MissionKills = 3;
+
+    /// <summary>The citizen-killing call mission's number.</summary>
+    public const int CitizenMission = 3;
+
+    /// <summary>A bullet or punch hit.</summary>
+    public void Health()
+    {
+        if (IsDead)
+        {
+            return;
+        }
+
+        AiPeopleHealth -= HitDamage;
+        if (AiPeopleHealth <= 0f)
+        {
+            Dead();
+        }
+    }
+
+    /// <summary>An explosion hit.</summary>
+    public void ExplosionDeath()
+    {
+        if (IsDead)
+        {
+            return;
+        }
+
+        Log("Damaged");
+        AiPeopleHealth -= ExplosionDamage;
+        if (AiPeopleHealth <= 0f)
+        {
+            Dead();
+        }
+    }
+
+    /// <summary>Death by damage: counts for the citizen-killing mission, then the body falls.</summary>
+    public void Dead()
+    {
+        if (IsDead)
+        {
+            return;
+        }
+
+        if (MissionRunning(CitizenMission))
+        {
+            Log("here");
+            CountMissionKill(log: true);
+        }
+
+        Die();
+    }
+
+    /// <summary>Switches the bone bodies below <see cref="playerRoot"/> to physics (true) or to the animation (false).</summary>
+    public void DisableRagdoll(bool active)
+    {
+        if (playerRoot is null)
+        {
+            return;
+        }
+
+        foreach (var body in playerRoot.GameObject.GetComponentsInChildren<Rigidbody>(true))
+        {
+            body.IsKinematic = !active;
+        }
+
+        foreach (var collider in playerRoot.GameObject.GetComponentsInChildren<Collider>(true))
+        {
+            collider.Enabled = active;
+        }
+
+        if (active)
+        {
+            playerRoot.GameObject.GetComponent<RagdollFall>()?.Fall();
+        }
+    }
+
+    /// <summary>Counts the kill for the daily tasks and drops the cash.</summary>
+    public void InstantiateMoney()
+    {
+        var settings = Engine.Settings;
+        var dead = settings.GetInt(StoreKeys.PeopleDie) + 1;
+        settings.SetInt(StoreKeys.PeopleDie, dead);
+        Log("Dead" + dead.ToString(CultureInfo.InvariantCulture));
+        if (money is null)
+        {
+            return;
+        }
+
+        newmoney = Scene.Instantiate(money, Transform.Position + System.Numerics.Vector3.UnitY, Transform.Rotation);
+        Scene.Destroy(newmoney, MoneySeconds);
+    }
+
+    /// <summary>Removes the last cash drop at once.</summary>
+    public void destroyMoneyInstance() => Scene.Destroy(newmoney);
+
+    protected override void OnCollisionEnter(Collision collision) => HitBy(collision.Collider, collision.Rigidbody);
+
+    /// <summary>
+    /// The body's sensor: a car that hits a citizen hard pushes the light body ahead of it on the
+    /// solver's early contacts, so the two may never quite touch; the sensor's overlap always sees it.
+    /// </summary>
+    protected override void OnTriggerEnter(Collider other) => HitBy(other, other.AttachedRigidbody);
+
+    private void HitBy(Collider other, Rigidbody? body)
+    {
+        if (IsDead || !other.GameObject.CompareTag("Vehicle") || body is null || !(body.Velocity.Length() > DeadlySpeed))
+        {
+            return;
+        }
+
+        // Vehicles stand in folders (/Vehicles, the traffic's), so the driver is looked for up from the collider, not on the root.
+        if (other.GetComponentInParent<IPlayerDrivable>() is { DrivenByPlayer: true } && MissionRunning(CitizenMission))
+        {
+            CountMissionKill(log: false);
+        }
+
+        Die();
+    }
+
+    private bool MissionRunning(int mission) =>
+        GameControl.instance is { AlreadPlayingMission: true } && Engine.Settings.GetInt(StoreKeys.LevelsPlayed) == mission;
+
+    private void CountMissionKill(bool log)
+    {
+        var control = GameControl.instance!;
+        control.KillCount++;
+        var mission = MissionKillPeople.instance;
+        if (control.KillCount <= MissionKills && mission?.ChkpText is { } text)
+        {
+            text.Text = control.KillCount.ToString(CultureInfo.InvariantCulture);
+        }
+
+        if (control.KillCount == MissionKills && mission is not null)
+        {
+            if (log)
+            {
+                Log("Im in");
+            }
+
+            mission.ActiveRewardPanel();
+            mission.timerIsRunning = false;
+            mission.Timer?.SetActive(false);
+        }
+    }
+
+    /// <summary>The body falls, cries out and is removed later; the cash drops and the kill is counted once.</summary>
+    private void Die()
+    {
+        IsDead = true;
+        registry?.Remove(this);
+        Scene.Destroy(this);
+        if (GetComponent<Rigidbody>() is { } body)
+        {
+            body.IsKinematic = true;
+        }
+
+        if (GetComponent<CapsuleCollider>() is { } capsule)
+        {
+            capsule.IsTrigger = true;
+        }
+
+        if (anim is not null)
+        {
+            anim.Enabled = false;
+        }
+
+        if (GetComponentInChildren<NavMeshAgent>() is { } navigation)
+        {
+            Scene.Destroy(navigation);
+        }
+
+        agent = null;
+        if (character is not null)
+        {
+            character.Enabled = false;
+        }
+
+        DisableRagdoll(true);
+        Gun?.SetActive(false);
+        ScreamSound?.SetActive(false);
+        if (deathSoundClips.Length > 0 && ad is not null)
+        {
+            ad.Clip = deathSoundClips[Engine.Random.Range(0, deathSoundClips.Length)];
+            ad.Play();
+        }
+
+        Scene.Destroy(GameObject, BodySeconds);
+        InstantiateMoney();
+    }
+}
