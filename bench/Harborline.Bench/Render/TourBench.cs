@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Harborline.Bench.Scale;
 using Harborline.Desktop.Cli;
 using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Hosting;
@@ -21,7 +22,7 @@ namespace Harborline.Bench.Render;
 /// and then by the bare loop redrawing exactly those lists; it prints one line per district and the
 /// median of the per-block ratios renderer / bare over the whole path.
 /// Options: <c>--render-scale S</c> (0.5 to 1), <c>--frames N</c> per district (a multiple of 60),
-/// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--bodies N</c>,
+/// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--bodies N</c>, <c>--looks N</c> (the walkers' looks),
 /// <c>--shots FOLDER</c> (a screenshot of each district halfway along its leg), <c>--compare-occlusion</c>
 /// (every block flown once more without occlusion, for the interleaved ratio with / without; the crowd
 /// walks on meanwhile, so the second pass sees it a block's time later).
@@ -85,7 +86,7 @@ public static class TourBench
             body.IsKinematic = true;
         }
 
-        var crowd = new TourCrowd(scene, settings.Walkers, settings.Bodies, camera.FieldOfView, Width / (float)Height);
+        var crowd = new TourCrowd(scene, settings.Walkers, settings.Bodies, settings.Looks, camera.FieldOfView, Width / (float)Height);
         var input = RawInput.Empty with { WindowWidth = Width, WindowHeight = Height };
         var report = new FrameReport();
         using var painter = new FramePainter(session.Log.Log) { RenderScale = settings.Scale };
@@ -214,11 +215,11 @@ public static class TourBench
         return 0;
     }
 
-    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Bodies, string? Shots, bool CompareOcclusion)
+    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Bodies, int Looks, string? Shots, bool CompareOcclusion)
     {
         public static Settings? Parse(string[] args, out string problem)
         {
-            var settings = new Settings(1f, 300, true, 60, 40, null, false);
+            var settings = new Settings(1f, 300, true, 60, 40, CityCrowd.Looks, null, false);
             problem = "";
             for (var i = 0; i < args.Length; i++)
             {
@@ -241,6 +242,10 @@ public static class TourBench
                         settings = settings with { Bodies = bodies };
                         i++;
                         break;
+                    case "--looks" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var looks) && looks >= 1:
+                        settings = settings with { Looks = looks };
+                        i++;
+                        break;
                     case "--shots" when value.Length > 0:
                         settings = settings with { Shots = value };
                         i++;
@@ -252,7 +257,7 @@ public static class TourBench
                         settings = settings with { Occlusion = false };
                         break;
                     default:
-                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --bodies N, --no-occlusion, --compare-occlusion, --shots FOLDER.";
+                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --bodies N, --looks N (at least 1), --no-occlusion, --compare-occlusion, --shots FOLDER.";
                         return null;
                 }
             }

@@ -34,14 +34,14 @@ internal sealed class TourCrowd
     private readonly SeededRandom random = new(20261224);
     private readonly List<GameObject> present = [];
 
-    public TourCrowd(Scene scene, int walkerCount, int bodyCount, float fieldOfView, float aspect)
+    public TourCrowd(Scene scene, int walkerCount, int bodyCount, int lookCount, float fieldOfView, float aspect)
     {
         this.scene = scene;
         this.walkerCount = walkerCount;
         this.bodyCount = bodyCount;
         tanHalfHeight = MathF.Tan(fieldOfView * MathF.PI / 360f);
         tanHalfWidth = tanHalfHeight * aspect;
-        looks = CityCrowd.WalkerLooks(random);
+        looks = CityCrowd.WalkerLooks(random, lookCount);
     }
 
     /// <summary>Sends the last leg's crowd back to the pools and places it in view of <paramref name="leg"/>.</summary>

@@ -17,9 +17,9 @@ internal static class CityCrowd
     /// <summary>How many looks the walkers come in; each look costs its own draws per body part.</summary>
     public const int Looks = 6;
 
-    /// <summary>One walker prefab per look, the looks drawn from <paramref name="random"/>.</summary>
-    public static Prefab[] WalkerLooks(SeededRandom random) =>
-        Enumerable.Range(0, Looks).Select(_ => Walker.Prefab(CharacterLook.Pick(random))).ToArray();
+    /// <summary>One walker prefab per look (<paramref name="count"/> of them), the looks drawn from <paramref name="random"/>.</summary>
+    public static Prefab[] WalkerLooks(SeededRandom random, int count = Looks) =>
+        Enumerable.Range(0, count).Select(_ => Walker.Prefab(CharacterLook.Pick(random))).ToArray();
 
     /// <summary>A walker from the pool standing at <paramref name="position"/> with no plan yet.</summary>
     public static GameObject SpawnWalker(Scene scene, Prefab look, Vector3 position, Quaternion facing)
