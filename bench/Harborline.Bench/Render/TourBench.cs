@@ -22,8 +22,9 @@ namespace Harborline.Bench.Render;
 /// and then by the bare loop redrawing exactly those lists; it prints one line per district and the
 /// median of the per-block ratios renderer / bare over the whole path.
 /// Options: <c>--render-scale S</c> (0.5 to 1), <c>--frames N</c> per district (a multiple of 60),
-/// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--bodies N</c>, <c>--looks N</c> (the walkers' looks),
-/// <c>--shots FOLDER</c> (a screenshot of each district halfway along its leg), <c>--compare-occlusion</c>
+/// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--bodies N</c>,
+/// <c>--looks N</c> (how many looks the walkers come in), <c>--shots FOLDER</c> (a screenshot of each
+/// district halfway along its leg), <c>--compare-occlusion</c>
 /// (every block flown once more without occlusion, for the interleaved ratio with / without; the crowd
 /// walks on meanwhile, so the second pass sees it a block's time later).
 /// </summary>
