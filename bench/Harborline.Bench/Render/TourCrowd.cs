@@ -22,7 +22,7 @@ internal sealed class TourCrowd
     private const float BodyReach = 250f;
     private const float LaneLength = 70f;
     private const int BodiesPerRoad = 2;
-    private static readonly float[] Looks = [0f, 0.25f, 0.5f, 0.75f, 1f];
+    private static readonly float[] SightPoints = [0f, 0.25f, 0.5f, 0.75f, 1f];
 
     private readonly Scene scene;
     private readonly int walkerCount;
@@ -92,7 +92,7 @@ internal sealed class TourCrowd
 
     private (int Placed, int Roads) PlaceOnRoads(TourPath.Leg leg)
     {
-        var poses = Looks.Select(leg.Pose).ToArray();
+        var poses = SightPoints.Select(leg.Pose).ToArray();
         var seen = CityCrowd.Roads(scene)
             .Select(road => (Road: road, Sight: road.Waypoints.Select(w => poses.Count(p => Sees(p, w.Transform.Position + Vector3.UnitY))).ToArray()))
             .Where(r => r.Sight.Sum() > 0)
