@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Harborline.Bench.Scale;
 using Harborline.Desktop.Cli;
 using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Hosting;
@@ -15,14 +16,17 @@ namespace Harborline.Bench.Render;
 
 /// <summary>
 /// The city tour: the camera flies a fixed path through every district (<see cref="TourPath"/>) with the
-/// player carried along ahead of it and 60 walkers and 40 moving bodies around him, in a 1280×720 window.
+/// player carried along ahead of it, in a 1280×720 window, with 60 walkers and 40 moving bodies brought
+/// into view of each leg as it starts (<see cref="TourCrowd"/>), which walk and drive while it is flown.
 /// Each district is drawn in blocks of 60 frames by the game's renderer, which records its draw list,
 /// and then by the bare loop redrawing exactly those lists; it prints one line per district and the
 /// median of the per-block ratios renderer / bare over the whole path.
 /// Options: <c>--render-scale S</c> (0.5 to 1), <c>--frames N</c> per district (a multiple of 60),
-/// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--cars N</c>,
-/// <c>--shots FOLDER</c> (a screenshot of each district halfway along its leg), <c>--compare-occlusion</c>
-/// (every block drawn once more without occlusion, for the interleaved ratio with / without).
+/// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--bodies N</c>,
+/// <c>--looks N</c> (how many looks the walkers come in), <c>--shots FOLDER</c> (a screenshot of each
+/// district halfway along its leg), <c>--compare-occlusion</c>
+/// (every block flown once more without occlusion, for the interleaved ratio with / without; the crowd
+/// walks on meanwhile, so the second pass sees it a block's time later).
 /// </summary>
 public static class TourBench
 {
@@ -30,6 +34,9 @@ public static class TourBench
     private const int Height = 720;
     private const int Block = 60;
     private const int WarmUp = 60;
+
+    /// <summary>Frames at the start of a leg before its crowd is placed (its district switches on) and after (the crowd sets off).</summary>
+    private const int Settle = 30;
 
     public static int Run(string[] args)
     {
@@ -80,7 +87,7 @@ public static class TourBench
             body.IsKinematic = true;
         }
 
-        var crowd = new TourCrowd(scene, settings.Walkers, settings.Cars);
+        var crowd = new TourCrowd(scene, settings.Walkers, settings.Bodies, settings.Looks, camera.FieldOfView, Width / (float)Height);
         var input = RawInput.Empty with { WindowWidth = Width, WindowHeight = Height };
         var report = new FrameReport();
         using var painter = new FramePainter(session.Log.Log) { RenderScale = settings.Scale };
@@ -88,7 +95,6 @@ public static class TourBench
         var reduced = settings.Scale < 1f ? Raylib.LoadRenderTexture((int)MathF.Round(Width * settings.Scale), (int)MathF.Round(Height * settings.Scale)) : (RenderTexture2D?)null;
         var recorded = Enumerable.Range(0, Block).Select(_ => new DrawList()).ToArray();
         var ratios = new List<double>();
-        var tourFrame = 0L;
         var pathGains = new List<double>();
 
         void Step(TourPath.Leg leg, float t)
@@ -96,9 +102,7 @@ public static class TourBench
             var (position, rotation) = leg.Pose(t);
             camera.Transform.SetPositionAndRotation(position, rotation);
             var ahead = position + (System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rotation) * 4f);
-            var ground = ahead with { Y = position.Y - 1.6f };
-            player.Transform.Position = ground;
-            crowd.Place(ground, rotation, tourFrame++);
+            player.Transform.Position = ahead with { Y = position.Y - 1.6f };
             run.Driver.Run(input);
         }
 
@@ -119,6 +123,19 @@ public static class TourBench
 
         foreach (var leg in TourPath.Legs)
         {
+            for (var i = 0; i < Settle; i++)
+            {
+                Step(leg, 0f);
+                Paint(recorded[0]);
+            }
+
+            var placement = crowd.PlaceFor(leg);
+            for (var i = 0; i < Settle; i++)
+            {
+                Step(leg, 0f);
+                Paint(recorded[0]);
+            }
+
             var frames = new List<double>();
             var calls = new List<double>();
             var triangles = new List<double>();
@@ -162,7 +179,6 @@ public static class TourBench
                 if (settings.CompareOcclusion)
                 {
                     // The same block again, frame for frame, with the camera not culling by occlusion.
-                    tourFrame -= Block;
                     camera.OcclusionCulling = false;
                     var open = new List<double>();
                     for (var i = 0; i < Block; i++)
@@ -179,6 +195,7 @@ public static class TourBench
             }
 
             Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, instanced draws of movers and shadows {Stats.Median(movers):0}, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
+            Console.WriteLine(string.Create(inv, $"  crowd: {placement.Walkers} walkers in view ({placement.OnPavements} on pavements, the rest on open ground), {placement.OnRoads + placement.OnLanes} moving bodies ({placement.OnRoads} on {placement.Roads} roads in view, {placement.OnLanes} on lanes over open ground)"));
             if (settings.CompareOcclusion)
             {
                 Console.WriteLine(string.Create(inv, $"  without occlusion: median {Stats.Median(unoccluded):0.00} ms, p95 {Stats.Percentile(unoccluded, 0.95):0.00} ms; with/without ratio {Stats.Median(occlusionGains):0.00}"));
@@ -199,11 +216,11 @@ public static class TourBench
         return 0;
     }
 
-    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Cars, string? Shots, bool CompareOcclusion)
+    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Bodies, int Looks, string? Shots, bool CompareOcclusion)
     {
         public static Settings? Parse(string[] args, out string problem)
         {
-            var settings = new Settings(1f, 300, true, 60, 40, null, false);
+            var settings = new Settings(1f, 300, true, 60, 40, CityCrowd.Looks, null, false);
             problem = "";
             for (var i = 0; i < args.Length; i++)
             {
@@ -222,8 +239,12 @@ public static class TourBench
                         settings = settings with { Walkers = walkers };
                         i++;
                         break;
-                    case "--cars" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var cars):
-                        settings = settings with { Cars = cars };
+                    case "--bodies" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var bodies):
+                        settings = settings with { Bodies = bodies };
+                        i++;
+                        break;
+                    case "--looks" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var looks) && looks >= 1:
+                        settings = settings with { Looks = looks };
                         i++;
                         break;
                     case "--shots" when value.Length > 0:
@@ -237,7 +258,7 @@ public static class TourBench
                         settings = settings with { Occlusion = false };
                         break;
                     default:
-                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --cars N, --no-occlusion, --compare-occlusion, --shots FOLDER.";
+                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --bodies N, --looks N (at least 1), --no-occlusion, --compare-occlusion, --shots FOLDER.";
                         return null;
                 }
             }

@@ -1,71 +1,177 @@
 using System.Numerics;
+using Harborline.Bench.Scale;
 using Harborline.Engine.Core;
 using Harborline.Engine.Mathematics;
+using Harborline.Engine.Navigation;
 using Harborline.Engine.Platform;
-using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
-using Harborline.Game.Content.Characters;
+using Harborline.Game.Content.City;
 
 namespace Harborline.Bench.Render;
 
 /// <summary>
-/// Stand-ins for the traffic and the pedestrians until the city has its own: walkers built like the
-/// player (every one in its own outfit colours) and car-sized moving boxes (every one its own paint),
-/// kept around a point ahead of the camera and moved every frame.
+/// The tour's crowd: the walkers and moving bodies of the scale bench, brought into view of each leg
+/// as it starts, the way traffic and pedestrians are kept around the player. Walkers go onto the
+/// pavements the camera sees along the leg (where the map has no pavements, onto the open ground it
+/// sees, where they stand), bodies onto the roads the camera sees best, two to a road from the waypoints
+/// it sees most; where too few roads are in sight, the rest drive straight lanes over open ground in view.
 /// </summary>
 internal sealed class TourCrowd
 {
-    private readonly List<(Transform Body, float Radius, float Phase, float Speed)> walkers = [];
-    private readonly List<(Transform Body, float Lane, float Phase, float Speed)> cars = [];
+    private const float WalkerReach = 260f;
+    private const float BodyReach = 250f;
+    private const float LaneLength = 70f;
+    private const int BodiesPerRoad = 2;
+    private static readonly float[] SightPoints = [0f, 0.25f, 0.5f, 0.75f, 1f];
 
-    public TourCrowd(Scene scene, int walkerCount, int carCount)
+    private readonly Scene scene;
+    private readonly int walkerCount;
+    private readonly int bodyCount;
+    private readonly float tanHalfHeight;
+    private readonly float tanHalfWidth;
+    private readonly Prefab[] looks;
+    private readonly Prefab body = MovingBody.CreatePrefab();
+    private readonly SeededRandom random = new(20261224);
+    private readonly List<GameObject> present = [];
+
+    public TourCrowd(Scene scene, int walkerCount, int bodyCount, int lookCount, float fieldOfView, float aspect)
     {
-        var random = new SeededRandom(20261224);
-        var folder = scene.CreateObject("Tour crowd");
-        for (var i = 0; i < walkerCount; i++)
+        this.scene = scene;
+        this.walkerCount = walkerCount;
+        this.bodyCount = bodyCount;
+        tanHalfHeight = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        tanHalfWidth = tanHalfHeight * aspect;
+        looks = CityCrowd.WalkerLooks(random, lookCount);
+    }
+
+    /// <summary>Sends the last leg's crowd back to the pools and places it in view of <paramref name="leg"/>.</summary>
+    public Placement PlaceFor(TourPath.Leg leg)
+    {
+        foreach (var copy in present)
         {
-            var walker = CharacterFactory.Build(scene, folder, CharacterLook.Player, "Walker " + i);
-            foreach (var part in walker.GetComponentsInChildren<MeshRenderer>())
+            scene.Despawn(copy);
+        }
+
+        present.Clear();
+        var (walkers, onPavements) = PlaceWalkers(leg);
+        var (onRoads, roads) = PlaceOnRoads(leg);
+        var onLanes = PlaceOnLanes(leg, bodyCount - onRoads);
+        return new Placement(walkers, onPavements, onRoads, roads, onLanes);
+    }
+
+    private (int Placed, int OnPavements) PlaceWalkers(TourPath.Leg leg)
+    {
+        var mesh = NavMesh.Of(scene);
+        var placed = 0;
+        var onPavements = 0;
+        for (var attempt = 0; placed < walkerCount && attempt < walkerCount * 200; attempt++)
+        {
+            if (!GroundInView(leg, WalkerReach, out var spot))
             {
-                part.Color = new Color(random.Range(0.45f, 1.2f), random.Range(0.45f, 1.2f), random.Range(0.45f, 1.2f));
+                continue;
             }
 
-            walkers.Add((walker.Transform, random.Range(6f, 40f), random.Range(0f, MathF.Tau), random.Range(0.03f, 0.08f)));
+            var pavement = mesh.SamplePosition(spot, 1.5f);
+            if (pavement.Hit)
+            {
+                spot = pavement.Position;
+                onPavements++;
+            }
+            else if (mesh.SamplePosition(spot, 40f).Hit)
+            {
+                // A road or a yard between pavements: pedestrians keep to the pavements.
+                continue;
+            }
+
+            present.Add(CityCrowd.SpawnWalker(scene, looks[placed % looks.Length], spot, Rotation.Euler(0f, random.Range(0f, 360f), 0f)));
+            placed++;
         }
 
-        var body = new MeshBuilder()
-            .AddBox(new Vector3(0f, 0.55f, 0f), new Vector3(1.9f, 0.8f, 4.4f), Color.White)
-            .AddBox(new Vector3(0f, 1.2f, -0.2f), new Vector3(1.7f, 0.55f, 2.3f), new Color(0.25f, 0.3f, 0.35f), slot: 1)
-            .Build("Tour car");
-        for (var i = 0; i < carCount; i++)
-        {
-            var car = scene.CreateObject("Car " + i, folder);
-            var renderer = car.AddComponent(new MeshRenderer { Mesh = body });
-            renderer.SetColor(0, new Color(random.Value, random.Value, random.Value));
-            renderer.SetColor(1, new Color(random.Range(0.6f, 1f), random.Range(0.6f, 1f), random.Range(0.6f, 1f)));
-            cars.Add((car.Transform, random.Range(-12f, 12f), random.Range(0f, 1f), random.Range(0.002f, 0.006f)));
-        }
+        return (placed, onPavements);
     }
 
-    /// <summary>Puts everyone around <paramref name="centre"/> (on its height), <paramref name="frame"/> frames into the tour.</summary>
-    public void Place(Vector3 centre, Quaternion heading, long frame)
+    private (int Placed, int Roads) PlaceOnRoads(TourPath.Leg leg)
     {
-        foreach (var (body, radius, phase, speed) in walkers)
+        var poses = SightPoints.Select(leg.Pose).ToArray();
+        var seen = CityCrowd.Roads(scene)
+            .Select(road => (Road: road, Sight: road.Waypoints.Select(w => poses.Count(p => Sees(p, w.Transform.Position + Vector3.UnitY))).ToArray()))
+            .Where(r => r.Sight.Sum() > 0)
+            .OrderByDescending(r => r.Sight.Sum())
+            .Take(bodyCount)
+            .ToList();
+        var placed = Math.Min(bodyCount, seen.Count * BodiesPerRoad);
+        for (var i = 0; i < placed; i++)
         {
-            var angle = phase + (frame * speed);
-            var at = centre + new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
-            body.SetPositionAndRotation(at, Rotation.Euler(0f, (-angle * 180f / MathF.PI) + 180f, 0f));
+            var (road, sight) = seen[i % seen.Count];
+            var from = i < seen.Count ? Array.IndexOf(sight, sight.Max()) : Array.LastIndexOf(sight, sight.Where(s => s > 0).Min());
+            present.Add(CityCrowd.SpawnBody(scene, body, road, from, random.Range(10f, 15f)));
         }
 
-        var right = Vector3.Transform(Vector3.UnitX, heading) with { Y = 0f };
-        var forward = Vector3.Transform(Vector3.UnitZ, heading) with { Y = 0f };
-        right = right.LengthSquared() > 1e-6f ? Vector3.Normalize(right) : Vector3.UnitX;
-        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
-        var yaw = MathF.Atan2(forward.X, forward.Z) * (180f / MathF.PI);
-        foreach (var (body, lane, phase, speed) in cars)
-        {
-            var along = (((phase + (frame * speed)) % 1f) * 160f) - 40f;
-            body.SetPositionAndRotation(centre + (right * lane) + (forward * along), Rotation.Euler(0f, yaw, 0f));
-        }
+        return (placed, seen.Count);
     }
+
+    /// <summary>Straight lanes over open ground in view, clear of anything solid, one body on each.</summary>
+    private int PlaceOnLanes(TourPath.Leg leg, int count)
+    {
+        var placed = 0;
+        for (var attempt = 0; placed < count && attempt < count * 200; attempt++)
+        {
+            if (!GroundInView(leg, BodyReach, out var middle))
+            {
+                continue;
+            }
+
+            var angle = random.Range(0f, MathF.Tau);
+            var half = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * (LaneLength / 2f);
+            var lane = new Vector3[5];
+            var open = true;
+            for (var i = 0; i < lane.Length && open; i++)
+            {
+                var along = middle + (half * ((i / 2f) - 1f));
+                open = scene.Physics.Raycast(along + new Vector3(0f, 8f, 0f), -Vector3.UnitY, out var ground, 16f) && ground.Collider.GameObject.Layer == CityLayers.Ground;
+                lane[i] = open ? ground.Point : along;
+            }
+
+            var up = new Vector3(0f, 1.2f, 0f);
+            if (!open || scene.Physics.Raycast(lane[0] + up, Vector3.Normalize(lane[^1] - lane[0]), out _, Vector3.Distance(lane[0], lane[^1])))
+            {
+                continue;
+            }
+
+            var copy = scene.Spawn(body, Vector3.Zero, Quaternion.Identity);
+            copy.GetComponent<MovingBody>()!.Place(lane, random.Range(0, lane.Length - 1), random.Range(10f, 15f));
+            present.Add(copy);
+            placed++;
+        }
+
+        return placed;
+    }
+
+    /// <summary>A point of the ground the camera sees from somewhere along <paramref name="leg"/>, within <paramref name="reach"/>.</summary>
+    private bool GroundInView(TourPath.Leg leg, float reach, out Vector3 point)
+    {
+        var (eye, rotation) = leg.Pose(random.Value);
+        var direction = Vector3.Normalize(Vector3.Transform(new Vector3(random.Range(-0.85f, 0.85f) * tanHalfWidth, random.Range(-0.9f, 0.3f) * tanHalfHeight, 1f), rotation));
+        var found = scene.Physics.Raycast(eye, direction, out var hit, reach) && hit.Collider.GameObject.Layer == CityLayers.Ground && hit.Normal.Y >= 0.7f;
+        point = hit.Point;
+        return found;
+    }
+
+    /// <summary>True when <paramref name="point"/> is inside the camera's view from <paramref name="pose"/> and nothing stands in between.</summary>
+    private bool Sees((Vector3 Position, Quaternion Rotation) pose, Vector3 point)
+    {
+        var offset = point - pose.Position;
+        var inverse = Quaternion.Inverse(pose.Rotation);
+        var local = Vector3.Transform(offset, inverse);
+        if (local.Z < 3f || local.Z > BodyReach || MathF.Abs(local.X / local.Z) > tanHalfWidth * 0.9f || MathF.Abs(local.Y / local.Z) > tanHalfHeight * 0.9f)
+        {
+            return false;
+        }
+
+        var distance = offset.Length();
+        return !scene.Physics.Raycast(pose.Position, offset / distance, out var hit, distance) || hit.Distance > distance - 3f;
+    }
+
+    /// <summary>What one leg got: walkers (of them on pavements), bodies on roads (so many roads in view) and on lanes.</summary>
+    public readonly record struct Placement(int Walkers, int OnPavements, int OnRoads, int Roads, int OnLanes);
 }

@@ -9,8 +9,9 @@ using Harborline.Packages.Traffic;
 namespace Harborline.Bench.Scale;
 
 /// <summary>
-/// A car-sized dynamic box driven along a road's centre line at a steady speed, back and forth, with
-/// four downward rays a physics step where the wheels would be: the load the traffic will bring.
+/// A car-sized dynamic box driven along a road's centre line (or any route of points on the ground) at
+/// a steady speed, back and forth, with four downward rays a physics step where the wheels would be:
+/// the load the traffic will bring.
 /// </summary>
 internal sealed class MovingBody : Behaviour
 {
@@ -24,10 +25,9 @@ internal sealed class MovingBody : Behaviour
     ];
 
     private Rigidbody body = null!;
+    private Vector3[] route = [];
     private int target;
     private int step = 1;
-
-    public RoutePath? Road { get; set; }
 
     public float Speed { get; set; } = 12f;
 
@@ -48,22 +48,27 @@ internal sealed class MovingBody : Behaviour
         return builder.Build();
     }
 
-    public void Place(RoutePath road, int from, float speed)
+    /// <summary>Puts the body on <paramref name="road"/>'s centre line at its waypoint <paramref name="from"/>.</summary>
+    public void Place(RoutePath road, int from, float speed) =>
+        Place(road.Waypoints.Select(static w => w.Transform.Position).ToArray(), from, speed);
+
+    /// <summary>Puts the body at point <paramref name="from"/> of <paramref name="points"/> (two at least), facing the next.</summary>
+    public void Place(Vector3[] points, int from, float speed)
     {
-        Road = road;
+        route = points;
         Speed = speed;
-        from = Math.Clamp(from, 0, road.Waypoints.Count - 2);
+        from = Math.Clamp(from, 0, route.Length - 2);
         target = from + 1;
         step = 1;
-        var start = road.Waypoints[from].Transform.Position;
-        Transform.SetPositionAndRotation(start + new Vector3(0f, 1f, 0f), Facing(road.Waypoints[target].Transform.Position - start));
+        var start = route[from];
+        Transform.SetPositionAndRotation(start + new Vector3(0f, 1f, 0f), Facing(route[target] - start));
     }
 
     protected override void Start() => body = GetComponent<Rigidbody>()!;
 
     protected override void FixedUpdate()
     {
-        if (Road is not { } road || road.Waypoints.Count < 2)
+        if (route.Length < 2)
         {
             return;
         }
@@ -80,12 +85,12 @@ internal sealed class MovingBody : Behaviour
             }
         }
 
-        var goal = road.Waypoints[target].Transform.Position;
+        var goal = route[target];
         var flat = goal - position;
         flat.Y = 0f;
         if (flat.LengthSquared() < 4f)
         {
-            if (target + step < 0 || target + step >= road.Waypoints.Count)
+            if (target + step < 0 || target + step >= route.Length)
             {
                 step = -step;
             }

@@ -9,9 +9,7 @@ using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Game;
-using Harborline.Game.Content.Characters;
 using Harborline.Game.Scenes;
-using Harborline.Packages.Traffic;
 
 namespace Harborline.Bench.Scale;
 
@@ -78,33 +76,29 @@ internal sealed class ScaleCity
         var scene = Scene;
         var centre = scene.Find("Player")!.Transform.Position;
         var mesh = NavMesh.Of(scene);
-        var looks = Enumerable.Range(0, 6).Select(_ => Walker.Prefab(CharacterLook.Pick(random))).ToArray();
+        var looks = CityCrowd.WalkerLooks(random);
         while (walkers.Count < MaxWalkers)
         {
             var guess = centre + new Vector3(random.Range(-70f, 70f), 0f, random.Range(-70f, 70f));
             var hit = mesh.SamplePosition(guess, 6f);
             if (hit.Hit && Vector3.DistanceSquared(hit.Position, centre) > 9f)
             {
-                var walker = scene.Spawn(looks[walkers.Count % looks.Length], hit.Position + new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
+                var walker = CityCrowd.SpawnWalker(scene, looks[walkers.Count % looks.Length], hit.Position, Quaternion.Identity);
                 walker.SetActive(false);
                 walkers.Add(walker);
             }
         }
 
-        var network = scene.FindObjectOfType<RouteNetwork>()!;
         // One body to a road, the roads nearest the start first: traffic that shares a road drives one
         // way in its lane, and bodies ping-ponging head-on along one centre line would measure crashes.
-        var roads = network.Paths
-            .Where(p => p.Waypoints.Count >= 2)
+        var roads = CityCrowd.Roads(scene)
             .OrderBy(p => Vector3.DistanceSquared(p.Waypoints[0].Transform.Position, centre))
             .Take(MaxBodies)
             .ToList();
         var prefab = MovingBody.CreatePrefab();
         for (var i = 0; i < MaxBodies; i++)
         {
-            var body = scene.Spawn(prefab, Vector3.Zero, Quaternion.Identity);
-            var road = roads[i % roads.Count];
-            body.GetComponent<MovingBody>()!.Place(road, (i / roads.Count) * 2, random.Range(10f, 15f));
+            var body = CityCrowd.SpawnBody(scene, prefab, roads[i % roads.Count], (i / roads.Count) * 2, random.Range(10f, 15f));
             body.SetActive(false);
             bodies.Add(body);
         }

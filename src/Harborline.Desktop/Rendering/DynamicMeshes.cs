@@ -6,15 +6,17 @@ namespace Harborline.Desktop.Rendering;
 /// <summary>
 /// The GPU copies of the meshes of moving renderers: one untinted copy of each material slot of each
 /// mesh. Every renderer sharing a mesh is drawn in one instanced call per slot, its slot's tint carried
-/// with its transform, so cars and people of any colours cost the same few calls.
+/// with its transform, so cars and people of any colours cost the same few calls. Slots whose baked
+/// content is equal share one copy, and so one call.
 /// </summary>
 internal sealed class DynamicMeshes : IDisposable
 {
     private static readonly Color[] Untinted = [];
 
     private readonly Dictionary<MeshData, GpuMesh?[]> bySlot = [];
+    private readonly Dictionary<BakedContent, GpuMesh> byContent = [];
 
-    public int MeshCount { get; private set; }
+    public int MeshCount => byContent.Count;
 
     /// <summary>The copy of each slot of <paramref name="mesh"/> (null for a slot without triangles).</summary>
     public GpuMesh?[] For(MeshData mesh)
@@ -34,8 +36,14 @@ internal sealed class DynamicMeshes : IDisposable
 
             var baker = new MeshBaker();
             baker.Add(mesh, Untinted, Matrix4x4.Identity, slot);
-            slots[slot] = new GpuMesh(baker.Chunks);
-            MeshCount++;
+            var content = new BakedContent(baker.Chunks);
+            if (!byContent.TryGetValue(content, out var copy))
+            {
+                copy = new GpuMesh(content.Chunks);
+                byContent.Add(content, copy);
+            }
+
+            slots[slot] = copy;
         }
 
         bySlot.Add(mesh, slots);
@@ -44,12 +52,9 @@ internal sealed class DynamicMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var slots in bySlot.Values)
+        foreach (var mesh in byContent.Values)
         {
-            foreach (var mesh in slots)
-            {
-                mesh?.Dispose();
-            }
+            mesh.Dispose();
         }
     }
 }
