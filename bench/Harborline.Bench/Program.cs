@@ -19,6 +19,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["minimap-look"] = Harborline.Bench.Minimap.MinimapLook.Run,
     ["sim-scale"] = Harborline.Bench.Scale.SimScaleBench.Run,
     ["spawn"] = Harborline.Bench.Scale.SpawnBench.Run,
+    ["alloc-roots"] = Harborline.Bench.Scale.AllocationByRoot.Run,
     ["traffic"] = Harborline.Bench.Traffic.TrafficBench.Run,
     ["people"] = Harborline.Bench.People.PeopleBench.Run,
 };

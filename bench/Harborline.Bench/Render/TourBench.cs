@@ -74,6 +74,7 @@ public static class TourBench
         using var run = AutomationRun.Begin(session, options, out problem) ?? throw new InvalidOperationException(problem);
         var simulation = session.Simulation;
         var scene = simulation.ActiveScene;
+        CityCrowd.SilenceCityActors(scene);
         var camera = Camera.Main(scene) ?? throw new InvalidOperationException("The city has no main camera.");
         foreach (var behaviour in camera.GameObject.GetComponents<Behaviour>())
         {

@@ -14,6 +14,16 @@ namespace Harborline.Bench.Scale;
 /// </summary>
 internal static class CityCrowd
 {
+    /// <summary>
+    /// Switches off the city's own traffic and pedestrian spawners before they spawn anything, so a case
+    /// measures exactly the walkers and bodies the bench places; the traffic and people benches measure those.
+    /// </summary>
+    public static void SilenceCityActors(Scene scene)
+    {
+        scene.Find("/Traffic")?.SetActive(false);
+        scene.Find("/People")?.SetActive(false);
+    }
+
     /// <summary>How many looks the walkers come in; each look costs its own draws per body part.</summary>
     public const int Looks = 6;
 

@@ -41,6 +41,7 @@ internal sealed class ScaleCity
     {
         var simulation = HarborlineGame.CreateSimulation(new MemorySettingsStore(), ServiceSet.ForTests(null), new SimulationOptions { Seed = seed });
         simulation.Start(simulation.Catalog.IndexOf(SceneNames.City));
+        CityCrowd.SilenceCityActors(simulation.ActiveScene);
         var city = new ScaleCity(simulation);
         city.Frame();
         city.Populate(new SeededRandom(seed));

@@ -15,6 +15,14 @@ public sealed partial record RawInput
     {
         var width = Math.Max(1, WindowWidth);
         var height = Math.Max(1, WindowHeight);
+
+        // Every frame's record passes through here: a sound one is checked without building a copy.
+        return IsSound(width, height) ? this : Cleaned(width, height);
+    }
+
+    // Kept apart from the check: the sizes its lambda captures would otherwise be put in a closure on every call.
+    private RawInput Cleaned(int width, int height)
+    {
         var clean = new RawInput
         {
             KeysDown = keysDown,
@@ -40,8 +48,35 @@ public sealed partial record RawInput
                 ? [.. touches.Select(t => new TouchPoint(t.Id, Clamp(t.X, 0f, width), Clamp(t.Y, 0f, height)))]
                 : touches,
         };
-        return clean.Equals(this) ? this : clean;
+        return clean;
     }
+
+    private bool IsSound(int width, int height)
+    {
+        if (width != WindowWidth || height != WindowHeight
+            || !Within(PointerX, 0f, width) || !Within(PointerY, 0f, height)
+            || !Within(MouseDeltaX, -MaxMouseDeltaWindows * width, MaxMouseDeltaWindows * width)
+            || !Within(MouseDeltaY, -MaxMouseDeltaWindows * height, MaxMouseDeltaWindows * height)
+            || !float.IsFinite(Wheel)
+            || !Within(LeftX, -1f, 1f) || !Within(LeftY, -1f, 1f) || !Within(RightX, -1f, 1f) || !Within(RightY, -1f, 1f)
+            || !Within(LeftTrigger, 0f, 1f) || !Within(RightTrigger, 0f, 1f))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < touches.Length; i++)
+        {
+            if (!InWindow(touches[i].X, width) || !InWindow(touches[i].Y, height))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // False for NaN, so a value that is not a number is never taken as sound.
+    private static bool Within(float value, float min, float max) => value >= min && value <= max;
 
     private static bool InWindow(float value, int size) => value >= 0f && value <= size;
 

@@ -116,6 +116,15 @@ public class RawInputTests
     {
         var sane = Busy with { RightY = 1f, MouseDeltaY = 12.5f };
         Assert.Same(sane, sane.Sanitized());
+
+        // Every frame's record goes through the check, so a sound one costs no garbage.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            sane.Sanitized();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         var tiny = (sane with { WindowWidth = -4, WindowHeight = 0 }).Sanitized();
         Assert.Equal((1, 1), (tiny.WindowWidth, tiny.WindowHeight));
     }
