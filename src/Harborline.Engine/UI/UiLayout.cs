@@ -12,6 +12,9 @@ internal readonly record struct UiSpace(Vector2 Origin, Vector2 Scale, Vector2 R
 /// <summary>The anchored-rectangle layout shared by screen rects, hit testing and the draw list.</summary>
 internal static class UiLayout
 {
+    [ThreadStatic]
+    private static List<Transform>? resolveChain;
+
     /// <summary>A screen-space canvas: the whole window, measured in canvas units.</summary>
     public static UiSpace Root(float pixelScale, int screenWidth, int screenHeight) =>
         new(Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(screenWidth / pixelScale, screenHeight / pixelScale), 0f);
@@ -51,7 +54,9 @@ internal static class UiLayout
     /// <summary>The space of <paramref name="transform"/> found by walking up to its canvas, or null when it has none.</summary>
     public static (UiSpace Space, Canvas? Canvas, float PixelScale) Resolve(Transform transform, int screenWidth, int screenHeight)
     {
-        var chain = new List<Transform>();
+        // Gameplay asks for screen rectangles every frame (the maps do), so the chain is a reused list.
+        var chain = resolveChain ??= [];
+        chain.Clear();
         Canvas? canvas = null;
         Transform? canvasNode = null;
         for (var node = transform; node is not null; node = node.Parent)
@@ -73,6 +78,7 @@ internal static class UiLayout
             space = Child(space, chain[i]);
         }
 
+        chain.Clear();
         return (space, canvas, pixelScale);
     }
 

@@ -75,6 +75,26 @@ public class RectTransformTests
         AssertRect(new ScreenRect(630f, 305f, 100f, 100f), rect.GetScreenRect(1280, 720));
     }
 
+    [Fact]
+    public void Asking_for_a_screen_rectangle_every_frame_makes_no_garbage()
+    {
+        RectTransform inner = null!;
+        _ = new UiFixture(scene =>
+        {
+            var panel = Rect(scene, "Panel", scene.CreateCanvas("Canvas").GameObject);
+            inner = Rect(scene, "Inner", panel.GameObject);
+        });
+        inner.GetScreenRect(1280, 720);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            inner.GetScreenRect(1280, 720);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static RectTransform Rect(Harborline.Engine.Scenes.Scene scene, string name, GameObject parent) =>
         scene.CreateUiObject(name, parent).GetComponent<RectTransform>()!;
 
