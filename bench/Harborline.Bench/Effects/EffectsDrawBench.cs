@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Harborline.Bench.Headless;
+using Harborline.Bench.Render;
 using Harborline.Desktop.Cli;
 using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Hosting;
@@ -24,13 +25,12 @@ public static class EffectsDrawBench
     private const int BlockFrames = 60;
     private const int FillFrames = 120;
     private const int Blocks = 10;
-    private const string ChildMarker = "HARBORLINE_EFFECTS_DRAW_BENCH_CHILD";
 
     public static int Run(string[] args)
     {
-        if (Environment.GetEnvironmentVariable(ChildMarker) is null)
+        if (!WindowChild.IsChild)
         {
-            return RunInChild(args);
+            return WindowChild.Run("effects-draw", args);
         }
 
         var explosions = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
@@ -45,49 +45,6 @@ public static class EffectsDrawBench
         finally
         {
             Raylib.CloseWindow();
-        }
-    }
-
-    private static int RunInChild(string[] args)
-    {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo { UseShellExecute = false };
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            start.FileName = "xvfb-run";
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", self })
-            {
-                start.ArgumentList.Add(arg);
-            }
-        }
-        else
-        {
-            start.FileName = self;
-        }
-
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(EffectsDrawBench).Assembly.Location);
-        }
-
-        start.ArgumentList.Add("effects-draw");
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.Environment[ChildMarker] = "1";
-        start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "8";
-        try
-        {
-            using var child = Process.Start(start)!;
-            child.WaitForExit();
-            return child.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception exception)
-        {
-            Console.Error.WriteLine($"The effects draw bench needs a display or xvfb-run ({exception.Message}).");
-            return 2;
         }
     }
 

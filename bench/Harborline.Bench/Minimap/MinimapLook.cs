@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Harborline.Bench.Render;
 using Harborline.Desktop.Cli;
 using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Hosting;
@@ -18,14 +19,12 @@ namespace Harborline.Bench.Minimap;
 /// </summary>
 public static class MinimapLook
 {
-    private const string ChildMarker = "HARBORLINE_MINIMAP_LOOK_CHILD";
-
     public static int Run(string[] args)
     {
         var folder = Path.GetFullPath(args.Length > 0 ? args[0] : "minimap-look");
-        if (Environment.GetEnvironmentVariable(ChildMarker) is null && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!WindowChild.IsChild && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            return RunUnderXvfb(folder);
+            return WindowChild.Run("minimap-look", [folder]);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -37,37 +36,6 @@ public static class MinimapLook
         finally
         {
             Raylib.CloseWindow();
-        }
-    }
-
-    private static int RunUnderXvfb(string folder)
-    {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo { FileName = "xvfb-run", UseShellExecute = false };
-        foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x720x24", self })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            start.ArgumentList.Add(typeof(MinimapLook).Assembly.Location);
-        }
-
-        start.ArgumentList.Add("minimap-look");
-        start.ArgumentList.Add(folder);
-        start.Environment[ChildMarker] = "1";
-        start.Environment["LP_NUM_THREADS"] = Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "8";
-        try
-        {
-            using var child = Process.Start(start)!;
-            child.WaitForExit();
-            return child.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception exception)
-        {
-            Console.Error.WriteLine($"The maps' look needs a display or xvfb-run ({exception.Message}).");
-            return 2;
         }
     }
 
