@@ -209,6 +209,25 @@ public sealed class Transform
         GameObject.Scene.Lifecycle.OnParentChanged(GameObject);
     }
 
+    /// <summary>The first descendant called <paramref name="name"/> at any depth, depth-first in child order; inactive objects included.</summary>
+    public Transform? FindDescendant(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.GameObject.Name == name && child.GameObject.Alive)
+            {
+                return child;
+            }
+
+            if (child.FindDescendant(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Finds a descendant by a relative path ("Body/Door"); inactive objects included.</summary>
     public Transform? Find(string relativePath)
     {

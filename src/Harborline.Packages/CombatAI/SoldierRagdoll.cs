@@ -34,7 +34,7 @@ public sealed class SoldierRagdoll : Behaviour
     protected override void Awake()
     {
         soldier = GetComponent<Soldier>();
-        model = SoldierRig.FindBone(Transform, HipsBone)?.Parent;
+        model = Transform.FindDescendant(HipsBone)?.Parent;
         if (soldier is not null)
         {
             soldier.Died += Fall;

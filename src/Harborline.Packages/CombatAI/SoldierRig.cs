@@ -1,5 +1,4 @@
 using System.Numerics;
-using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 
 namespace Harborline.Packages.CombatAI;
@@ -33,31 +32,12 @@ public static class SoldierRig
         body.AddComponent(new CapsuleCollider { Radius = BodyRadius, Height = BodyHeight, Center = new Vector3(0f, BodyHeight / 2f, 0f) });
         var bodyZone = body.AddComponent(new HitZone { Kind = HitZoneKind.Body, Soldier = soldier });
 
-        var bone = FindBone(root.Transform, HeadBone);
+        var bone = root.Transform.FindDescendant(HeadBone);
         var head = scene.CreateObject("Head Zone", bone is null ? root : bone.GameObject);
         head.Layer = root.Layer;
         head.Transform.LocalPosition = bone is null ? new Vector3(0f, HeadHeight, 0f) : new Vector3(0f, 0.1f, 0f);
         head.AddComponent(new SphereCollider { Radius = HeadRadius });
         var headZone = head.AddComponent(new HitZone { Kind = HitZoneKind.Head, Soldier = soldier });
         return (bodyZone, headZone);
-    }
-
-    /// <summary>The first object called <paramref name="name"/> below <paramref name="under"/>, depth-first.</summary>
-    public static Transform? FindBone(Transform under, string name)
-    {
-        foreach (var child in under.Children)
-        {
-            if (child.GameObject.Name == name)
-            {
-                return child;
-            }
-
-            if (FindBone(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

@@ -28,11 +28,11 @@ public class WalkerTests
             Assert.NotNull(humanoid.GetComponent<ThirdPersonCharacter>());
             Assert.False(humanoid.GetComponent<NavMeshAgent>()!.UpdatePosition);
             var model = humanoid.Transform.Find("Model")!;
-            Assert.All(HumanoidBones.Hierarchy, bone => Assert.NotNull(FindDeep(model, bone.Bone)));
+            Assert.All(HumanoidBones.Hierarchy, bone => Assert.NotNull(model.FindDescendant(bone.Bone)));
         }
 
         Assert.Same(first.GetComponent<Animator>()!.Controller, second.GetComponent<Animator>()!.Controller);
-        var head = (Mesh: FindDeep(first.Transform, HumanoidBones.Head)!.GameObject.GetComponent<MeshRenderer>()!.Mesh, Other: FindDeep(second.Transform, HumanoidBones.Head)!.GameObject.GetComponent<MeshRenderer>()!.Mesh);
+        var head = (Mesh: first.Transform.FindDescendant(HumanoidBones.Head)!.GameObject.GetComponent<MeshRenderer>()!.Mesh, Other: second.Transform.FindDescendant(HumanoidBones.Head)!.GameObject.GetComponent<MeshRenderer>()!.Mesh);
         Assert.Same(head.Mesh, head.Other);
 
         // Left alone, a humanoid stands where it was put: its agent plans but never moves it.
@@ -82,23 +82,5 @@ public class WalkerTests
         Assert.InRange(speeds.Order().ElementAt(speeds.Count / 2), 1.35f, 1.65f);
         Assert.True(offMesh <= 2, $"{offMesh} of 40 samples off the walkable mesh");
         Assert.True(body.Velocity.Length() < 2f);
-    }
-
-    private static Engine.Core.Transform? FindDeep(Engine.Core.Transform root, string name)
-    {
-        if (root.GameObject.Name == name)
-        {
-            return root;
-        }
-
-        foreach (var child in root.Children)
-        {
-            if (FindDeep(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }

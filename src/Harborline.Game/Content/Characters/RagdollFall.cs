@@ -74,27 +74,9 @@ public sealed class RagdollFall : Behaviour
 
     private void Bend(string bone, Vector3 degrees)
     {
-        if (Find(Transform, bone) is { } found)
+        if (Transform.FindDescendant(bone) is { } found)
         {
             found.LocalRotation *= Rotation.Euler(degrees);
         }
-    }
-
-    private static Transform? Find(Transform root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.GameObject.Name == name)
-            {
-                return child;
-            }
-
-            if (Find(child, name) is { } deeper)
-            {
-                return deeper;
-            }
-        }
-
-        return null;
     }
 }

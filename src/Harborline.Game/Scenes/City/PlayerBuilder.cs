@@ -71,7 +71,7 @@ public static class PlayerBuilder
         player.AddComponent<ThirdPersonUserControl>();
         var health = player.AddComponent(new HealthManager { TargetObj = target });
 
-        var hand = FindDeep(model.Transform, HumanoidBones.HandR) ?? model.Transform;
+        var hand = model.Transform.FindDescendant(HumanoidBones.HandR) ?? model.Transform;
         var guns = new List<GameObject>();
         foreach (var gun in GunModels.All)
         {
@@ -126,24 +126,6 @@ public static class PlayerBuilder
         {
             SetLayer(child, layer);
         }
-    }
-
-    private static Transform? FindDeep(Transform root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.GameObject.Name == name)
-            {
-                return child;
-            }
-
-            if (FindDeep(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }
 

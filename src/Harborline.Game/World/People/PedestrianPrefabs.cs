@@ -91,7 +91,7 @@ public static class PedestrianPrefabs
         ai.AiPlayer = root;
         ai.playerRoot = model;
 
-        var hand = FindDeep(model, HumanoidBones.HandR) ?? model;
+        var hand = model.FindDescendant(HumanoidBones.HandR) ?? model;
         var gun = scene.CreateObject("Gun", hand);
         gun.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
         gun.AddComponent(new MeshRenderer { Mesh = PistolMesh.Value, CastShadows = false });
@@ -141,23 +141,5 @@ public static class PedestrianPrefabs
         builder.AddBox(new Vector3(0f, -0.35f, 0f), new Vector3(0.45f, 0.12f, 0.22f), new Color(0.25f, 0.6f, 0.28f));
         builder.AddBox(new Vector3(0f, -0.35f, 0f), new Vector3(0.1f, 0.13f, 0.23f), new Color(0.92f, 0.9f, 0.8f));
         return builder.Build("Cash");
-    }
-
-    private static Transform? FindDeep(Transform root, string name)
-    {
-        foreach (var child in root.Children)
-        {
-            if (child.GameObject.Name == name)
-            {
-                return child;
-            }
-
-            if (FindDeep(child, name) is { } found)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 }
