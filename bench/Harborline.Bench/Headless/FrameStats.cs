@@ -17,6 +17,13 @@ public static class FrameStats
         return string.Create(CultureInfo.InvariantCulture, $"{what}: median {median:0.000} ms, p95 {p95:0.000} ms over {milliseconds.Count} samples");
     }
 
+    /// <summary>The median of the finite values (the lower of the middle two), NaN when there are none.</summary>
+    public static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Where(double.IsFinite).Order().ToArray();
+        return sorted.Length == 0 ? double.NaN : sorted[(sorted.Length - 1) / 2];
+    }
+
     private static double Percentile(double[] sorted, double fraction)
     {
         if (sorted.Length == 0)

@@ -32,8 +32,8 @@ public static class PeopleBench
 
     public static int Run(string[] args)
     {
-        var runs = Option(args, "--runs", 5);
-        var rounds = Option(args, "--rounds", 10);
+        var runs = BenchArgs.Int(args, "--runs", 5);
+        var rounds = BenchArgs.Int(args, "--rounds", 10);
         Console.WriteLine("load average: " + File.ReadAllText("/proc/loadavg").Trim());
         var results = new List<RunResult>();
         for (var run = 0; run < runs; run++)
@@ -44,10 +44,10 @@ public static class PeopleBench
         foreach (var count in Counts)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"people {count}: median {Median(results.Select(r => r.Median[count])):0.000} ms, p95 {Median(results.Select(r => r.P95[count])):0.000} ms, {Median(results.Select(r => r.BytesPerFrame[count])):0} B/frame"));
+                $"people {count}: median {FrameStats.Median(results.Select(r => r.Median[count])):0.000} ms, p95 {FrameStats.Median(results.Select(r => r.P95[count])):0.000} ms, {FrameStats.Median(results.Select(r => r.BytesPerFrame[count])):0} B/frame"));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth people 60->120: {Median(results.Select(r => r.Growth)):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth people 60->120: {FrameStats.Median(results.Select(r => r.Growth)):0.00}"));
         return 0;
     }
 
@@ -105,7 +105,7 @@ public static class PeopleBench
             result.BytesPerFrame[count] = (double)(GC.GetTotalAllocatedBytes(true) - before) / AllocationFrames;
         }
 
-        result.Growth = Median(Enumerable.Range(0, rounds).Select(i =>
+        result.Growth = FrameStats.Median(Enumerable.Range(0, rounds).Select(i =>
             (blockMedians[120][i] - blockMedians[0][i]) / (blockMedians[60][i] - blockMedians[0][i])));
         return result;
     }
@@ -117,18 +117,6 @@ public static class PeopleBench
         {
             spawner.Registry[i].GameObject.SetActive(i < count);
         }
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Where(double.IsFinite).Order().ToArray();
-        return sorted.Length == 0 ? double.NaN : sorted[(sorted.Length - 1) / 2];
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
     private sealed class RunResult

@@ -30,13 +30,13 @@ public static class SimScaleBench
 
         if (args.Contains("--profile"))
         {
-            return ScaleProfile.Run(Option(args, "--walkers", 60), Option(args, "--bodies", 40), Option(args, "--frames", 1200));
+            return ScaleProfile.Run(BenchArgs.Int(args, "--walkers", 60), BenchArgs.Int(args, "--bodies", 40), BenchArgs.Int(args, "--frames", 1200));
         }
 
-        var runs = Option(args, "--runs", 5);
-        var rounds = Option(args, "--rounds", 12);
-        var crossings = Option(args, "--crossings", 20);
-        var firsts = Option(args, "--processes", 5);
+        var runs = BenchArgs.Int(args, "--runs", 5);
+        var rounds = BenchArgs.Int(args, "--rounds", 12);
+        var crossings = BenchArgs.Int(args, "--crossings", 20);
+        var firsts = BenchArgs.Int(args, "--processes", 5);
         Console.WriteLine("load average: " + File.ReadAllText("/proc/loadavg").Trim());
 
         var cases = (from w in WalkerCounts from b in BodyCounts select (Walkers: w, Bodies: b)).ToArray();
@@ -49,20 +49,20 @@ public static class SimScaleBench
         foreach (var (walkers, bodies) in cases)
         {
             var key = (walkers, bodies);
-            var median = Median(results.Select(r => r.Median[key]));
-            var p95 = Median(results.Select(r => r.P95[key]));
-            var bytes = Median(results.Select(r => r.BytesPerFrame[key]));
+            var median = FrameStats.Median(results.Select(r => r.Median[key]));
+            var p95 = FrameStats.Median(results.Select(r => r.P95[key]));
+            var bytes = FrameStats.Median(results.Select(r => r.BytesPerFrame[key]));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"walkers {walkers} bodies {bodies}: median {median:0.000} ms, p95 {p95:0.000} ms, {bytes:0} B/frame"));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth walkers 60->120: {Median(results.Select(r => r.WalkerGrowth)):0.00}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth bodies 40->80: {Median(results.Select(r => r.BodyGrowth)):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth walkers 60->120: {FrameStats.Median(results.Select(r => r.WalkerGrowth)):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth bodies 40->80: {FrameStats.Median(results.Select(r => r.BodyGrowth)):0.00}"));
 
         var hitches = GateCrossings.Measure(crossings);
         var first = GateCrossings.FirstSwitchInFreshProcesses(firsts);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"hitch: median {Median(hitches):0.00} ms, worst {hitches.DefaultIfEmpty(double.NaN).Max():0.00} ms, first {Median(first):0.00} ms"));
+            $"hitch: median {FrameStats.Median(hitches):0.00} ms, worst {hitches.DefaultIfEmpty(double.NaN).Max():0.00} ms, first {FrameStats.Median(first):0.00} ms"));
         return 0;
     }
 
@@ -117,19 +117,7 @@ public static class SimScaleBench
 
     /// <summary>Marginal growth per round, (cost(2N) − cost(0)) / (cost(N) − cost(0)), and the median over the rounds.</summary>
     private static double Growth(List<double> none, List<double> single, List<double> twice) =>
-        Median(Enumerable.Range(0, none.Count).Select(i => (twice[i] - none[i]) / (single[i] - none[i])));
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Where(double.IsFinite).Order().ToArray();
-        return sorted.Length == 0 ? double.NaN : sorted[(sorted.Length - 1) / 2];
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
-    }
+        FrameStats.Median(Enumerable.Range(0, none.Count).Select(i => (twice[i] - none[i]) / (single[i] - none[i])));
 
     private sealed class RunResult
     {

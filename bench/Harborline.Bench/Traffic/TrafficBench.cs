@@ -27,20 +27,20 @@ public static class TrafficBench
 
     public static int Run(string[] args)
     {
-        var runs = Option(args, "--runs", 5);
-        var rounds = Option(args, "--rounds", 8);
+        var runs = BenchArgs.Int(args, "--runs", 5);
+        var rounds = BenchArgs.Int(args, "--rounds", 8);
         Console.WriteLine("load average: " + File.ReadAllText("/proc/loadavg").Trim());
         var results = Enumerable.Range(0, runs).Select(run => MeasureRun(rounds, seed: 1 + run)).ToList();
         foreach (var count in Counts)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"traffic {count}: median {Median(results.Select(r => r.Median[count])):0.000} ms, p95 {Median(results.Select(r => r.P95[count])):0.000} ms"));
+                $"traffic {count}: median {FrameStats.Median(results.Select(r => r.Median[count])):0.000} ms, p95 {FrameStats.Median(results.Select(r => r.P95[count])):0.000} ms"));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth traffic 40->80: {Median(results.Select(static r => r.Growth)):0.00}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth traffic 40->80: {FrameStats.Median(results.Select(static r => r.Growth)):0.00}"));
         foreach (var count in AllocationCounts)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated with {count} cars: {Median(results.Select(r => r.BytesPerFrame[count])):0} B/frame"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated with {count} cars: {FrameStats.Median(results.Select(r => r.BytesPerFrame[count])):0} B/frame"));
         }
         return 0;
     }
@@ -81,7 +81,7 @@ public static class TrafficBench
             (result.Median[count], result.P95[count]) = FrameStats.Of(samples[count]);
         }
 
-        result.Growth = Median(Enumerable.Range(0, rounds).Select(i => (blocks[80][i] - blocks[0][i]) / (blocks[40][i] - blocks[0][i])));
+        result.Growth = FrameStats.Median(Enumerable.Range(0, rounds).Select(i => (blocks[80][i] - blocks[0][i]) / (blocks[40][i] - blocks[0][i])));
         foreach (var count in AllocationCounts)
         {
             Select(simulation, spawner, count);
@@ -112,18 +112,6 @@ public static class TrafficBench
         {
             simulation.RunFrame();
         }
-    }
-
-    private static double Median(IEnumerable<double> values)
-    {
-        var sorted = values.Where(double.IsFinite).Order().ToArray();
-        return sorted.Length == 0 ? double.NaN : sorted[(sorted.Length - 1) / 2];
-    }
-
-    private static int Option(string[] args, string name, int fallback)
-    {
-        var at = Array.IndexOf(args, name);
-        return at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : fallback;
     }
 
     private sealed class RunResult
