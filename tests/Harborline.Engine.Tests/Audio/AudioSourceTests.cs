@@ -145,15 +145,17 @@ public sealed class AudioSourceTests
         Allocated(withSteps: false);
 
         // What the frames themselves allocate in this fixture is the same with and without the steps. The
-        // least of three tries: a one-off allocation on this thread (the runtime's own) is not the steps'.
-        var extra = long.MaxValue;
+        // least of three tries of each: a one-off allocation on this thread (the runtime's own) can land in
+        // either run and is not the steps'.
+        var leastWithout = long.MaxValue;
+        var leastWith = long.MaxValue;
         for (var attempt = 0; attempt < 3; attempt++)
         {
-            var without = Allocated(withSteps: false);
-            extra = Math.Min(extra, Allocated(withSteps: true) - without);
+            leastWithout = Math.Min(leastWithout, Allocated(withSteps: false));
+            leastWith = Math.Min(leastWith, Allocated(withSteps: true));
         }
 
-        Assert.Equal(0, extra);
+        Assert.Equal(leastWithout, leastWith);
     }
 
     [Fact]
