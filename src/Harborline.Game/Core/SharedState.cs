@@ -34,6 +34,7 @@ public static class SharedState
         PrisonEscape.instance = null;
         StealBike.instance = null;
         MissionKillPeople.instance = null;
+        MissiondESTROvEHICLE.instance = null;
         RagDoll.instance = null;
     }
 }
