@@ -71,6 +71,7 @@ public static class WindowedRunner
         var devices = new DeviceInput(options.ControlMode ?? HostControlMode.Simple, reportFocus: !options.IsAutomation);
         var clock = new FrameClock(options.FrameTicks / (double)GameTime.TicksPerSecond);
         var report = new FrameReport();
+        var timeline = new SceneTimeline(session.Log.Log);
         var turn = Stopwatch.StartNew();
         var running = Stopwatch.StartNew();
         var lastDropLog = double.NegativeInfinity;
@@ -117,6 +118,11 @@ public static class WindowedRunner
                 {
                     var input = replay?.InputFor(run.Driver.FramesRun + 1) ?? (i == 0 ? live : live.ForCatchUpFrame());
                     var before = simulation.ActiveScene;
+                    if (!ReferenceEquals(started, before))
+                    {
+                        timeline.TakesInput(before.Name);
+                    }
+
                     run.Driver.Run(input);
                     if (!ReferenceEquals(started, before))
                     {
@@ -133,9 +139,17 @@ public static class WindowedRunner
 
                     if (!ReferenceEquals(prepared, simulation.ActiveScene))
                     {
+                        timeline.Loaded(simulation.ActiveScene.Name);
                         prepared = simulation.ActiveScene;
                         painter.Prepare(prepared);
                         loaded = true;
+                    }
+
+                    // Each slice of a scene built behind a loading screen gets drawn: the bar moves.
+                    if (simulation.Scenes.Building is not null)
+                    {
+                        loaded = true;
+                        break;
                     }
                 }
             }

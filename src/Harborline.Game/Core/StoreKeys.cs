@@ -29,6 +29,9 @@ public static class StoreKeys
     public const string UISound = "UISound";
     public const string GameSound = "GameSound";
     public const string Sensitivity = "Sensitivity";
+
+    /// <summary>The loading screen tip to show next.</summary>
+    public const string LoadingTip = "LoadingTip";
     public const string Nitro = "nitro";
     public const string Bike = "Bike";
     public const string LastBuyed = "lastBuyed";
