@@ -1,5 +1,6 @@
 using Harborline.Game.Core.Audio;
 using Harborline.Game.Economy.Shop;
+using Harborline.Game.FrontEnd;
 using Harborline.Game.Missions;
 using Harborline.Game.Player;
 using Harborline.Game.World.Traffic;
@@ -36,5 +37,6 @@ public static class SharedState
         MissionKillPeople.instance = null;
         MissiondESTROvEHICLE.instance = null;
         RagDoll.instance = null;
+        MenuScript.instance = null;
     }
 }
