@@ -7,7 +7,7 @@ using static Harborline.Game.Scenes.Ui.UiFactory;
 
 namespace Harborline.Game.Scenes;
 
-/// <summary>The first scene: the game's title on a dark screen for four seconds.</summary>
+/// <summary>The first scene: the game's title on a dark screen for four seconds, while the game's sounds are made.</summary>
 public static class SplashScene
 {
     public static void Build(Scene scene)
@@ -19,6 +19,8 @@ public static class SplashScene
 
         var ads = scene.CreateObject("Ads");
         ads.SetActive(false);
-        scene.CreateObject("Splashscene").AddComponent(new Splashscene { Ads = ads });
+        var splash = scene.CreateObject("Splashscene");
+        splash.AddComponent(new Splashscene { Ads = ads });
+        splash.AddComponent<SoundWarmUp>();
     }
 }
