@@ -22,9 +22,9 @@ internal static class HelpText
         ("M", "big map: wheel or + / - zoom, drag pans, click sets a waypoint"),
         ("Esc", "pause or resume; first closes an ad, the shop, the map or a card"),
         ("F1 / F3 / F11", "this help / timings / fullscreen"),
-        ("4 / 5 on the pause screen", "main menu / new game, through the loading screen"),
         ("Q on the pause screen", "quit (or close the window)"),
-        ("Enter / P / S in the menu", "play / profile / settings (Esc goes back)"),
-        ("G / R / Q in the menu", "more games / rate / exit at once, progress saved"),
+        ("4 / 5 when paused", "main menu / new game"),
+        ("menu: arrows, Enter", "pick and press a button; Esc leaves a page"),
+        ("menu: P S G R Q", "profile, settings, more games, rate, exit"),
     ];
 }

@@ -72,6 +72,7 @@ public static class WindowedRunner
         var clock = new FrameClock(options.FrameTicks / (double)GameTime.TicksPerSecond);
         var report = new FrameReport();
         var timeline = new SceneTimeline(session.Log.Log);
+        var window = new WindowMode(session.Store, followSetting: !options.IsAutomation && !options.Fullscreen, options.Fullscreen);
         var turn = Stopwatch.StartNew();
         var running = Stopwatch.StartNew();
         var lastDropLog = double.NegativeInfinity;
@@ -86,7 +87,8 @@ public static class WindowedRunner
             turn.Restart();
             report.AddTurn(elapsed * 1000.0);
             devices.Poll();
-            HandleHostKeys(painter);
+            HandleHostKeys(painter, window);
+            window.FollowSetting();
 
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var frames = clock.Advance(elapsed, out var dropped);
@@ -176,11 +178,11 @@ public static class WindowedRunner
         return run.Finish();
     }
 
-    private static void HandleHostKeys(FramePainter painter)
+    private static void HandleHostKeys(FramePainter painter, WindowMode window)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            window.ToggleByKey();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))

@@ -6,10 +6,16 @@ namespace Harborline.Game.FrontEnd;
 /// <summary>Shows what the store links answered (there is no store to open), under the menu.</summary>
 public sealed class MenuNotice : Behaviour
 {
+    /// <summary>The card behind the message, shown once there is something to say.</summary>
+    public GameObject panel = null!;
     public Label message = null!;
     private string? shown;
 
-    protected override void Start() => shown = Engine.Services.AppStore.LastNotice;
+    protected override void Start()
+    {
+        shown = Engine.Services.AppStore.LastNotice;
+        panel.SetActive(false);
+    }
 
     protected override void Update()
     {
@@ -18,6 +24,7 @@ public sealed class MenuNotice : Behaviour
         {
             shown = notice;
             message.Text = notice ?? "";
+            panel.SetActive(notice is not null);
         }
     }
 }

@@ -37,7 +37,7 @@ public static class MainMenuScene
         pages.main = main;
 
         var profilePage = Page(scene, canvas, "ProfilePage", new Vector2(640, 430));
-        var settingsPage = Page(scene, canvas, "SettingsPage", new Vector2(780, 580));
+        var settingsPage = Page(scene, canvas, "SettingsPage", new Vector2(780, 600));
         pages.pages = [profilePage, settingsPage];
 
         var marks = new Marks();
@@ -63,8 +63,9 @@ public static class MainMenuScene
         menuObject.AddComponent(progress);
         menuObject.AddComponent(form);
 
-        var notice = Text(scene, "Notice", main, "", 18, new Vector2(1f, 1f), new Vector2(-48, -276), new Vector2(360, 60), TextAlignment.UpperLeft, Palette.Text);
-        menuObject.AddComponent(new MenuNotice { message = notice });
+        var noticePanel = Panel(scene, "Notice", main, new Vector2(1f, 1f), new Vector2(-48, -274), new Vector2(360, 72), Palette.Glass);
+        var notice = Text(scene, "Message", noticePanel, "", 18, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 56), TextAlignment.MiddleLeft, Palette.Text);
+        menuObject.AddComponent(new MenuNotice { panel = noticePanel, message = notice });
 
         foreach (var button in canvas.GetComponentsInChildren<Button>(includeInactive: true))
         {
@@ -114,19 +115,21 @@ public static class MainMenuScene
         var column = Panel(scene, "MainColumn", main, new Vector2(0f, 0.5f), new Vector2(48, 0), new Vector2(420, 600), Palette.Glass);
         Text(scene, "Title", column, "HARBORLINE", 46, Top, new Vector2(0, -26), new Vector2(380, 60), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         Text(scene, "Tagline", column, "The harbour city is yours", 18, Top, new Vector2(0, -86), new Vector2(380, 28), TextAlignment.MiddleCenter, Palette.Muted);
-        var rows = new (string Name, string Caption, Key Key, Action Click, Vector4 Color)[]
+        var rows = new (string Name, string Caption, Key? Key, Action Click, Vector4 Color)[]
         {
-            ("Play", "PLAY  [Enter]", Key.Enter, menu.Play, Palette.Accept),
+            ("Play", "PLAY  [Enter]", null, menu.Play, Palette.Accept),
             ("Profile", "PROFILE  [P]", Key.P, () => pages.Open(profilePage), Palette.GlassLight),
             ("Settings", "SETTINGS  [S]", Key.S, () => pages.Open(settingsPage), Palette.GlassLight),
             ("MoreGames", "MORE GAMES  [G]", Key.G, menu.MoreGames, Palette.GlassLight),
             ("Rate", "RATE  [R]", Key.R, menu.Rate, Palette.GlassLight),
             ("Exit", "EXIT  [Q]", Key.Q, menu.Exit, Palette.Decline),
         };
+        var highlight = Panel(scene, "Highlight", column, Top, new Vector2(0, -124), MenuButton + new Vector2(12, 12), Palette.Accent);
+        var keys = column.AddComponent(new MenuKeys { highlight = highlight.GetComponent<RectTransform>()! });
         for (var i = 0; i < rows.Length; i++)
         {
             var (name, caption, key, click, color) = rows[i];
-            Button(scene, name, column, caption, Top, new Vector2(0, -136 - (i * 72)), MenuButton, color, key, click);
+            keys.buttons.Add(Button(scene, name, column, caption, Top, new Vector2(0, -130 - (i * 72)), MenuButton, color, key, click));
         }
     }
 
@@ -154,24 +157,30 @@ public static class MainMenuScene
     private static void BuildSettingsPage(Scene scene, GameObject page, MenuScript menu, MenuPages pages, Marks marks, GameObject menuObject)
     {
         Text(scene, "Title", page, "SETTINGS", 32, Top, new Vector2(0, -22), new Vector2(560, 44), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        marks.Quality = Choices(scene, page, "Graphics", -90, [("LOW", () => menu.QualitySetting(1)), ("MEDIUM", () => menu.QualitySetting(2)), ("HIGH", () => menu.QualitySetting(3))]);
-        marks.UiSound = Choices(scene, page, "Interface sound", -160, [("ON", () => menu.UISoundSet(0)), ("OFF", () => menu.UISoundSet(1))]);
-        marks.GameSound = Choices(scene, page, "Game sound", -230, [("ON", () => menu.GamePlaySoundSet(0)), ("OFF", () => menu.GamePlaySoundSet(1))]);
+        marks.Quality = Choices(scene, page, "Graphics", -84, [("LOW", () => menu.QualitySetting(1)), ("MEDIUM", () => menu.QualitySetting(2)), ("HIGH", () => menu.QualitySetting(3))]);
+        marks.UiSound = Choices(scene, page, "Interface sound", -148, [("ON", () => menu.UISoundSet(0)), ("OFF", () => menu.UISoundSet(1))]);
+        marks.GameSound = Choices(scene, page, "Game sound", -212, [("ON", () => menu.GamePlaySoundSet(0)), ("OFF", () => menu.GamePlaySoundSet(1))]);
 
         // The slider's value is a tenth of the camera's turn speed.
-        var (sensitivity, sensitivityValue) = SliderRow(scene, page, "Camera sensitivity", -300, 0.1f, 1.5f, wholeNumbers: false);
+        var (sensitivity, sensitivityValue) = SliderRow(scene, page, "Camera sensitivity", -276, 0.1f, 1.5f, wholeNumbers: false);
         var slider = menuObject.AddComponent(new SliderManager { slider = sensitivity });
         sensitivity.OnValueChanged.AddListener(_ => slider.changed());
         sensitivity.OnValueChanged.AddListener(slider.OnValueChanged);
         var turnSpeed = menuObject.AddComponent(new SliderText { slider = sensitivity, label = sensitivityValue, scale = 10f, format = "0.0" });
         sensitivity.OnValueChanged.AddListener(_ => turnSpeed.Show());
 
-        var (scale, scaleValue) = SliderRow(scene, page, "3D resolution", -370, RenderScaleSetting.Min * 20f, RenderScaleSetting.Max * 20f, wholeNumbers: true);
+        var (scale, scaleValue) = SliderRow(scene, page, "3D resolution", -340, RenderScaleSetting.Min * 20f, RenderScaleSetting.Max * 20f, wholeNumbers: true);
         var renderScale = menuObject.AddComponent(new RenderScaleSetting { slider = scale, value = scaleValue });
         scale.OnValueChanged.AddListener(renderScale.Changed);
 
-        Text(scene, "Saved", page, "Every change takes effect and is saved at once.", 18, Top, new Vector2(0, -440), new Vector2(700, 28), TextAlignment.MiddleCenter, Palette.Muted);
-        Button(scene, "Back", page, "BACK  [Esc]", Top, new Vector2(0, -496), new Vector2(260, 54), Palette.GlassLight, Key.Escape, pages.Back);
+        var fullscreen = new FullscreenSetting();
+        var screenMarks = Choices(scene, page, "Fullscreen", -404, [("ON", () => fullscreen.Set(1)), ("OFF", () => fullscreen.Set(0))]);
+        fullscreen.onMark = screenMarks[0];
+        fullscreen.offMark = screenMarks[1];
+        menuObject.AddComponent(fullscreen);
+
+        Text(scene, "Saved", page, "Every change takes effect and is saved at once.", 18, Top, new Vector2(0, -468), new Vector2(700, 28), TextAlignment.MiddleCenter, Palette.Muted);
+        Button(scene, "Back", page, "BACK  [Esc]", Top, new Vector2(0, -520), new Vector2(260, 54), Palette.GlassLight, Key.Escape, pages.Back);
     }
 
     /// <summary>A row of choice buttons, each with the selection mark the menu shows under the chosen one.</summary>

@@ -1,3 +1,4 @@
+using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Engine.UI;
 using Harborline.Game.Core;
@@ -118,7 +119,7 @@ public class MenuSettingsTests
     public void EverySettingAndTheProfileSurviveARestart()
     {
         using var folder = new TempFolder();
-        using (var store = SettingsStoreFactory.Open(folder.Path, new Engine.Services.MemoryPlatformLog(), () => DateTime.UnixEpoch))
+        using (var store = SettingsStoreFactory.Open(folder.Path, new MemoryPlatformLog(), () => DateTime.UnixEpoch))
         {
             var game = Menu(store);
             var menu = game.Component<MenuScript>();
@@ -127,6 +128,7 @@ public class MenuSettingsTests
             menu.GamePlaySoundSet(1);
             game.Component<SliderManager>().slider.Value = 1.2f;
             game.Component<RenderScaleSetting>().slider.Value = 15f;
+            game.Component<FullscreenSetting>().Set(1);
             var form = game.Component<ProfileForm>();
             form.name.Text = "Robin";
             form.age.Text = "27";
@@ -135,7 +137,7 @@ public class MenuSettingsTests
             // No quit: every change is written through at once.
         }
 
-        using var reopened = SettingsStoreFactory.Open(folder.Path, new Engine.Services.MemoryPlatformLog(), () => DateTime.UnixEpoch);
+        using var reopened = SettingsStoreFactory.Open(folder.Path, new MemoryPlatformLog(), () => DateTime.UnixEpoch);
         var again = Menu(reopened);
         var restored = again.Component<MenuScript>();
         Assert.Equal(3, again.Simulation.QualityLevel);
@@ -145,6 +147,7 @@ public class MenuSettingsTests
         Assert.Equal(0f, again.Scene.Audio.GlobalVolume);
         Assert.Equal(1.2f, again.Component<SliderManager>().slider.Value, 0.001f);
         Assert.Equal(0.75f, reopened.GetFloat(StoreKeys.RenderScale), 0.001f);
+        Assert.True(again.Component<FullscreenSetting>().onMark.ActiveSelf);
         Assert.Equal(("Robin", "27", 1), (reopened.GetString(StoreKeys.Name), reopened.GetString(StoreKeys.Age), reopened.GetInt(StoreKeys.Profile)));
         Assert.Equal("Robin", again.Component<ProfileForm>().name.Text);
         Assert.Equal("Robin, 27", again.Component<MenuProgress>().profile.Text);
@@ -159,6 +162,21 @@ public class MenuSettingsTests
         var progress = Menu(store).Component<MenuProgress>();
 
         Assert.Equal(("$1,234,567", "4", "No profile yet"), (progress.cash.Text, progress.missions.Text, progress.profile.Text));
+    }
+
+    [Theory]
+    [InlineData("MoreGames", LocalAppStore.DeveloperPageNotice)]
+    [InlineData("Rate", "The store page of harborline is not available offline")]
+    public void TheStoreLinksShowALocalNoticeInsteadOfAPage(string button, string notice)
+    {
+        var game = Menu();
+        Assert.Null(game.Scene.Find("Notice"));
+
+        game.Scene.Find(button)!.GetComponent<Button>()!.Click();
+        game.Frames(1);
+
+        Assert.Equal(notice, game.Component<MenuNotice>().message.Text);
+        Assert.NotNull(game.Scene.Find("Notice"));
     }
 
     [Fact]

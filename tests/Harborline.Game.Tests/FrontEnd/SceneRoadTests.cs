@@ -1,3 +1,4 @@
+using Harborline.Engine.Input;
 using Harborline.Engine.UI;
 using Harborline.Game.FrontEnd;
 using Harborline.Game.Hud;
@@ -8,6 +9,12 @@ namespace Harborline.Game.Tests.FrontEnd;
 
 public class SceneRoadTests
 {
+    private static void Tap(CityFixture game, Key key)
+    {
+        game.Simulation.RunFrame(new RawInput { KeysDown = [key], KeysPressed = [key] });
+        game.Simulation.RunFrame(RawInput.Empty);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -77,6 +84,26 @@ public class SceneRoadTests
         }
 
         Assert.Equal(target, game.Scene.Name);
+    }
+
+    [Fact]
+    public void TheArrowsAndEnterWorkTheMainColumnAndTheEnterThatSavesTheProfileOnlyBringsItBackOnPlay()
+    {
+        var game = new CityFixture(startScene: SceneNames.MainMenu);
+        game.Frames(2);
+
+        Tap(game, Key.Down);
+        Tap(game, Key.Enter);
+        Assert.NotNull(game.Scene.Find("ProfilePage"));
+
+        Tap(game, Key.Enter);
+        Assert.Null(game.Scene.Find("ProfilePage"));
+        game.Frames(2);
+        Assert.Equal(SceneNames.MainMenu, game.Scene.Name);
+
+        Tap(game, Key.Enter);
+        game.Frames(1);
+        Assert.Equal(SceneNames.ToHome, game.Scene.Name);
     }
 
     [Fact]
