@@ -40,20 +40,11 @@ public static class MainMenuScene
         var settingsPage = Page(scene, canvas, "SettingsPage", new Vector2(780, 600));
         pages.pages = [profilePage, settingsPage];
 
-        var marks = new Marks();
         var menu = new MenuScript { buttonPress = SoundBank.UiClick };
         var progress = BuildProgressCard(scene, main);
         BuildMainColumn(scene, main, menu, pages, profilePage, settingsPage);
         var form = BuildProfilePage(scene, profilePage, pages, progress);
-        BuildSettingsPage(scene, settingsPage, menu, pages, marks, menuObject);
-
-        menu.lowselected = marks.Quality[0];
-        menu.mediumselected = marks.Quality[1];
-        menu.highselected = marks.Quality[2];
-        menu.UIOnslctd = marks.UiSound[0];
-        menu.UIOffslctd = marks.UiSound[1];
-        menu.MusicOnslctd = marks.GameSound[0];
-        menu.MusicOffslctd = marks.GameSound[1];
+        MenuSettingsPage.Build(scene, settingsPage, menu, pages, menuObject);
         menu.Name = form.name;
         menu.Age = form.age;
         menu.NameText = form.name.TextComponent!;
@@ -152,81 +143,5 @@ public static class MainMenuScene
         var text = Text(scene, name + "Text", box, "", 22, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(332, 40), TextAlignment.MiddleLeft, Palette.Text);
         var placeholder = Text(scene, "Placeholder", box, "optional", 20, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(332, 40), TextAlignment.MiddleLeft, Palette.Muted);
         return box.AddComponent(new InputField { CharacterLimit = limit, ContentType = content, TextComponent = text, Placeholder = placeholder });
-    }
-
-    private static void BuildSettingsPage(Scene scene, GameObject page, MenuScript menu, MenuPages pages, Marks marks, GameObject menuObject)
-    {
-        Text(scene, "Title", page, "SETTINGS", 32, Top, new Vector2(0, -22), new Vector2(560, 44), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        marks.Quality = Choices(scene, page, "Graphics", -84, [("LOW", () => menu.QualitySetting(1)), ("MEDIUM", () => menu.QualitySetting(2)), ("HIGH", () => menu.QualitySetting(3))]);
-        marks.UiSound = Choices(scene, page, "Interface sound", -148, [("ON", () => menu.UISoundSet(0)), ("OFF", () => menu.UISoundSet(1))]);
-        marks.GameSound = Choices(scene, page, "Game sound", -212, [("ON", () => menu.GamePlaySoundSet(0)), ("OFF", () => menu.GamePlaySoundSet(1))]);
-
-        // The slider's value is a tenth of the camera's turn speed.
-        var (sensitivity, sensitivityValue) = SliderRow(scene, page, "Camera sensitivity", -276, 0.1f, 1.5f, wholeNumbers: false);
-        var slider = menuObject.AddComponent(new SliderManager { slider = sensitivity });
-        sensitivity.OnValueChanged.AddListener(_ => slider.changed());
-        sensitivity.OnValueChanged.AddListener(slider.OnValueChanged);
-        var turnSpeed = menuObject.AddComponent(new SliderText { slider = sensitivity, label = sensitivityValue, scale = 10f, format = "0.0" });
-        sensitivity.OnValueChanged.AddListener(_ => turnSpeed.Show());
-
-        var (scale, scaleValue) = SliderRow(scene, page, "3D resolution", -340, RenderScaleSetting.Min * 20f, RenderScaleSetting.Max * 20f, wholeNumbers: true);
-        var renderScale = menuObject.AddComponent(new RenderScaleSetting { slider = scale, value = scaleValue });
-        scale.OnValueChanged.AddListener(renderScale.Changed);
-
-        var fullscreen = new FullscreenSetting();
-        var screenMarks = Choices(scene, page, "Fullscreen", -404, [("ON", () => fullscreen.Set(1)), ("OFF", () => fullscreen.Set(0))]);
-        fullscreen.onMark = screenMarks[0];
-        fullscreen.offMark = screenMarks[1];
-        menuObject.AddComponent(fullscreen);
-
-        Text(scene, "Saved", page, "Every change takes effect and is saved at once.", 18, Top, new Vector2(0, -468), new Vector2(700, 28), TextAlignment.MiddleCenter, Palette.Muted);
-        Button(scene, "Back", page, "BACK  [Esc]", Top, new Vector2(0, -520), new Vector2(260, 54), Palette.GlassLight, Key.Escape, pages.Back);
-    }
-
-    /// <summary>A row of choice buttons, each with the selection mark the menu shows under the chosen one.</summary>
-    private static GameObject[] Choices(Scene scene, GameObject page, string caption, float y, (string Caption, Action Click)[] choices)
-    {
-        Text(scene, caption + "Caption", page, caption, 20, TopLeft, new Vector2(48, y), new Vector2(250, 52), TextAlignment.MiddleLeft, Palette.Text);
-        var marks = new GameObject[choices.Length];
-        for (var i = 0; i < choices.Length; i++)
-        {
-            var (text, click) = choices[i];
-            var button = Button(scene, caption.Replace(" ", "", StringComparison.Ordinal) + text, page, text, TopLeft, new Vector2(300 + (i * 150), y), new Vector2(140, 52), Palette.GlassLight, null, click);
-            button.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 18f;
-            marks[i] = Panel(scene, "Selected", button.GameObject, new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(110, 5), Palette.Accent);
-        }
-
-        return marks;
-    }
-
-    private static (Slider Slider, Label Value) SliderRow(Scene scene, GameObject page, string caption, float y, float min, float max, bool wholeNumbers)
-    {
-        Text(scene, caption.Replace(" ", "", StringComparison.Ordinal) + "Caption", page, caption, 20, TopLeft, new Vector2(48, y), new Vector2(250, 52), TextAlignment.MiddleLeft, Palette.Text);
-        var track = Panel(scene, caption.Replace(" ", "", StringComparison.Ordinal), page, TopLeft, new Vector2(300, y - 16), new Vector2(340, 20), Palette.BarTrack);
-        var fill = Panel(scene, "Fill", track, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Accent);
-        var fillRect = fill.GetComponent<RectTransform>()!;
-        fillRect.AnchorMin = Vector2.Zero;
-        fillRect.AnchorMax = new Vector2(0f, 1f);
-        fillRect.SizeDelta = Vector2.Zero;
-        var handle = Panel(scene, "Handle", track, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(18, 36), Palette.Text);
-        var handleRect = handle.GetComponent<RectTransform>()!;
-        handleRect.Pivot = new Vector2(0.5f, 0.5f);
-        var slider = track.AddComponent<Slider>();
-        slider.Max = max;
-        slider.Min = min;
-        slider.WholeNumbers = wholeNumbers;
-        slider.FillRect = fillRect;
-        slider.HandleRect = handleRect;
-        var value = Text(scene, "Value", track, "", 20, new Vector2(1f, 0.5f), new Vector2(90, 0), new Vector2(80, 36), TextAlignment.MiddleRight, Palette.Text, bold: true);
-        return (slider, value);
-    }
-
-    private sealed class Marks
-    {
-        public GameObject[] Quality { get; set; } = [];
-
-        public GameObject[] UiSound { get; set; } = [];
-
-        public GameObject[] GameSound { get; set; } = [];
     }
 }
