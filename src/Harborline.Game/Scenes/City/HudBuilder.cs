@@ -99,6 +99,7 @@ public static class HudBuilder
         return new Hud
         {
             Root = root,
+            Dialogs = dialogs,
             Panel1 = panel1,
             Panel2 = panel2,
             Cash = cash,
@@ -159,7 +160,7 @@ public static class HudBuilder
     }
 
     /// <summary>A full-screen dimmed layer for a card that asks for the player's attention; clicks pass through the dim.</summary>
-    private static GameObject Modal(Scene scene, string name, GameObject parent)
+    internal static GameObject Modal(Scene scene, string name, GameObject parent)
     {
         var layer = Rect(scene, name, parent, Centre, Vector2.Zero, new Vector2(1280, 720));
         layer.GetComponent<RectTransform>()!.Stretch();
