@@ -19,8 +19,10 @@ internal static class HelpText
         ("Space / Shift", "hand brake / boost while driving"),
         ("V / pad X", "next vehicle camera view"),
         ("Enter / Backspace", "answer / decline the phone, next in a dialogue"),
-        ("M", "big map: wheel or + / - zoom, drag pans, click sets a waypoint"),
-        ("Esc", "pause or resume; first closes an ad, the shop, the map or a card"),
+        ("M", "open or close the big map (Esc closes it too)"),
+        ("map: wheel / + / -", "zoom the big map in and out"),
+        ("map: drag / click", "pan / set a waypoint (click it again to clear it)"),
+        ("Esc", "pause or resume; closes an ad, the map or a card first"),
         ("F1 / F3 / F11", "this help / timings / fullscreen"),
         ("Q on the pause screen", "quit (or close the window)"),
     ];
