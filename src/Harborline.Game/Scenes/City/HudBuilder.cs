@@ -36,8 +36,8 @@ public static class HudBuilder
     {
         var root = Canvas(scene, "HUD", sortOrder: 10);
 
-        var panel1 = Rect(scene, "Panel1", root, TopLeft, new Vector2(16, -16), new Vector2(460, 150));
-        Panel(scene, "Backdrop", panel1, TopLeft, Vector2.Zero, new Vector2(460, 150), Palette.Glass);
+        var panel1 = Rect(scene, "Panel1", root, TopLeft, new Vector2(16, -16), new Vector2(460, 124));
+        Panel(scene, "Backdrop", panel1, TopLeft, Vector2.Zero, new Vector2(460, 124), Palette.Glass);
         Text(scene, "CashIcon", panel1, "$", 34, TopLeft, new Vector2(14, -8), new Vector2(30, 44), TextAlignment.MiddleCenter, Palette.Cash, bold: true);
         var cash = Text(scene, "money_text", panel1, "0", 32, TopLeft, new Vector2(48, -8), new Vector2(250, 44), TextAlignment.MiddleLeft, Palette.Cash, bold: true);
         Text(scene, "GemIcon", panel1, "◆", 26, TopLeft, new Vector2(300, -8), new Vector2(30, 44), TextAlignment.MiddleCenter, Palette.Gem);

@@ -27,7 +27,7 @@ public static class NoticeHudBuilder
     public static IReadOnlyList<GameObject> Build(Scene scene, Hud hud, GameUI ui, GameControl control)
     {
         var gun = HudBuilder.Modal(scene, "GuninlockPanel", hud.Dialogs);
-        var gunCard = Card(scene, gun, "GUN UNLOCKED", "Yours to keep, in your hand now. Tab picks guns from the wheel.", ui.GunPanelOffAd);
+        var gunCard = Card(scene, gun, "GUN UNLOCKED", "Yours to keep: in your hand now and on the weapon wheel (Tab).", ui.GunPanelOffAd);
         var pictures = new List<GameObject>();
         for (var g = 0; g < GunModels.All.Count; g++)
         {
