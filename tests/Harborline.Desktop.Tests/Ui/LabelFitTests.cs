@@ -41,6 +41,7 @@ public class LabelFitTests
         ("the vehicle notice", (simulation, _) => simulation.ActiveScene.FindObjectOfType<GameUI>()!.ShowVehicleUnlocked("SUPERSPORT COUPE")),
         ("the big map", (simulation, input) => Tap(simulation, input, Key.M)),
         ("paused", (simulation, input) => Pause(simulation, input)),
+        ("paused, the leaderboard asked for", (simulation, input) => PauseAndAskForTheLeaderboard(simulation, input)),
         ("cut scene 1", (simulation, _) => CutScene(simulation, 1)),
         ("cut scene 2", (simulation, _) => CutScene(simulation, 2)),
         ("cut scene 3", (simulation, _) => CutScene(simulation, 3)),
@@ -212,6 +213,13 @@ public class LabelFitTests
     {
         Tap(simulation, input, Key.Escape);
         Assert.True(simulation.ActiveScene.FindObjectOfType<PauseScript>()!.pauseEnabled);
+    }
+
+    private static void PauseAndAskForTheLeaderboard(Simulation simulation, ScriptedInput input)
+    {
+        Pause(simulation, input);
+        Tap(simulation, input, Key.Digit1);
+        Assert.NotEqual("", simulation.ActiveScene.FindObjectOfType<PauseScript>()!.servicesNotice!.Text);
     }
 
     private static void CutScene(Simulation simulation, int number)
