@@ -5,7 +5,8 @@ namespace Harborline.Desktop.Tests.Ui;
 
 /// <summary>
 /// An X server of our own for tests that draw inside the test process: Xvfb on a free display, which
-/// this process's native side (the window library reads DISPLAY through the C library) is pointed at.
+/// this process's native side is pointed at (the window library reads DISPLAY through the C library).
+/// The managed environment, which child processes inherit, is left alone.
 /// </summary>
 internal sealed class VirtualDisplay : IDisposable
 {
@@ -18,7 +19,6 @@ internal sealed class VirtualDisplay : IDisposable
         previous = Environment.GetEnvironmentVariable("DISPLAY");
         Name = name;
         _ = SetNative("DISPLAY", name, 1);
-        Environment.SetEnvironmentVariable("DISPLAY", name);
     }
 
     /// <summary>The display's name, such as ":104".</summary>
@@ -57,7 +57,6 @@ internal sealed class VirtualDisplay : IDisposable
             _ = SetNative("DISPLAY", previous, 1);
         }
 
-        Environment.SetEnvironmentVariable("DISPLAY", previous);
         server.Kill();
         server.WaitForExit();
         server.Dispose();
