@@ -18,7 +18,8 @@ namespace Harborline.Desktop.Tests.Ui;
 
 /// <summary>
 /// Every label on screen fits its box as the real renderer lays it out (its font, its line breaks), and
-/// no text is smaller than 14 pixels in a 1280 × 720 window, in each of the city's screens.
+/// no text is smaller than 14 pixels in a 1280 × 720 window, in each of the city's screens, with keys and
+/// mouse and with the on-screen controls.
 /// </summary>
 [Collection(CityInProcess.Name)]
 public class LabelFitTests
@@ -63,17 +64,20 @@ public class LabelFitTests
             var layout = new TextLayout(fonts);
             CheckHelp(fonts, faults);
 
-            var simulation = HarborlineGame.CreateSimulation(
-                new MemorySettingsStore(LongestNotice), ServiceSet.ForTests(), new SimulationOptions { RethrowExceptions = true });
-            simulation.Start(simulation.Catalog.IndexOf(SceneNames.City));
-            var input = new ScriptedInput();
-            input.Run(simulation, 60);
-            foreach (var (name, enter) in Screens)
+            foreach (var touch in new[] { false, true })
             {
-                enter(simulation, input);
-                input.Run(simulation, 2);
-                Check(simulation, name, layout, faults);
-                Leave(simulation, input);
+                var simulation = HarborlineGame.CreateSimulation(
+                    new MemorySettingsStore(LongestNotice), ServiceSet.ForTests(), new SimulationOptions { RethrowExceptions = true, TouchControls = touch });
+                simulation.Start(simulation.Catalog.IndexOf(SceneNames.City));
+                var input = new ScriptedInput();
+                input.Run(simulation, 60);
+                foreach (var (name, enter) in Screens)
+                {
+                    enter(simulation, input);
+                    input.Run(simulation, 2);
+                    Check(simulation, (touch ? "on-screen controls, " : "") + name, layout, faults);
+                    Leave(simulation, input);
+                }
             }
         }
         finally
@@ -193,6 +197,7 @@ public class LabelFitTests
         ui.vehicleUI.speedText!.Text = "288";
         ui.vehicleUI.gearText!.Text = "R";
         control.getOutVehicle!.SetActive(true);
+        control.VehicleCntrlPanel!.SetActive(simulation.Options.TouchControls);
         DrivingHud(simulation).SetActive(true);
     }
 
@@ -256,6 +261,7 @@ public class LabelFitTests
             control.vehicleCamera = realVehicleCamera;
             realVehicleCamera = null;
             control.getOutVehicle!.SetActive(false);
+            control.VehicleCntrlPanel!.SetActive(false);
             DrivingHud(simulation).SetActive(false);
         }
 
