@@ -10,6 +10,7 @@ using Harborline.Game;
 using Harborline.Game.Core;
 using Harborline.Game.CutScenes;
 using Harborline.Game.Hud;
+using Harborline.Game.Player;
 using Harborline.Game.Scenes;
 using Harborline.Packages.Vehicles;
 using Raylib_cs;
@@ -40,6 +41,7 @@ public class LabelFitTests
         ("at the wheel", (simulation, _) => AtTheWheel(simulation)),
         ("the gun notice", (simulation, _) => ShowGunNotice()),
         ("the vehicle notice", (simulation, _) => simulation.ActiveScene.FindObjectOfType<GameUI>()!.ShowVehicleUnlocked("SUPERSPORT COUPE")),
+        ("the weapon wheel", (simulation, input) => OpenTheWheel(simulation, input)),
         ("the big map", (simulation, input) => Tap(simulation, input, Key.M)),
         ("paused", (simulation, input) => Pause(simulation, input)),
         ("paused, the leaderboard asked for", (simulation, input) => PauseAndAskForTheLeaderboard(simulation, input)),
@@ -179,6 +181,12 @@ public class LabelFitTests
         simulation.RunFrame();
     }
 
+    private static void OpenTheWheel(Simulation simulation, ScriptedInput input)
+    {
+        Tap(simulation, input, Key.Tab);
+        Assert.True(simulation.ActiveScene.FindObjectOfType<WeaponWheel>()!.Wheel.ActiveInHierarchy, "Tab did not open the weapon wheel");
+    }
+
     private static void ShowReward(Simulation simulation)
     {
         var control = GameControl.manager!;
@@ -246,6 +254,11 @@ public class LabelFitTests
         if (pause.pauseEnabled)
         {
             pause.Continue();
+        }
+
+        if (scene.FindObjectOfType<WeaponWheel>() is { Wheel.ActiveInHierarchy: true })
+        {
+            Tap(simulation, input, Key.Tab);
         }
 
         var ui = scene.FindObjectOfType<GameUI>()!;
