@@ -80,6 +80,7 @@ public static class CityScene
         var weapons = WeaponWheelBuilder.Build(scene, hud, player);
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
         Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels];
+        onTop = [.. onTop, .. NoticeHudBuilder.Build(scene, hud, maps.Ui, control)];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
         CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);

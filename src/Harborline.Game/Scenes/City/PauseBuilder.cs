@@ -55,7 +55,7 @@ public static class PauseBuilder
             ("NewGame", "NEW GAME  [5]", Key.Digit5, pause.NewGame, Palette.GlassLight),
             ("QuitGame", "QUIT GAME  [Q]", Key.Q, pause.QuitGame, Palette.Decline),
         };
-        var card = Panel(scene, "Card", screen, Centre, Vector2.Zero, new Vector2(440, 100 + (shown.Length * Row) + 40), Palette.Glass);
+        var card = Panel(scene, "Card", screen, Centre, Vector2.Zero, new Vector2(440, 100 + (shown.Length * Row) + 10), Palette.Glass);
         Text(scene, "Title", card, "PAUSED", 32, Top, new Vector2(0, -18), new Vector2(400, 44), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         for (var i = 0; i < shown.Length; i++)
         {
@@ -63,7 +63,7 @@ public static class PauseBuilder
             Button(scene, name, card, caption, Top, new Vector2(0, -80 - (i * Row)), ButtonSize, color, key, click);
         }
 
-        pause.servicesNotice = Text(scene, "ServicesNotice", card, "", 16, Top, new Vector2(0, -86 - (shown.Length * Row)), new Vector2(400, 36), TextAlignment.MiddleCenter, Palette.Muted);
+        pause.servicesNotice = Text(scene, "ServicesNotice", card, "", 16, Top, new Vector2(0, -74 - (shown.Length * Row)), new Vector2(400, 24), TextAlignment.MiddleCenter, Palette.Muted);
 
         canvas.SetActive(false);
 
