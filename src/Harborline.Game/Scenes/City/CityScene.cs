@@ -60,6 +60,7 @@ public static class CityScene
         Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
+        ShootingBuilder.Build(scene, hud, player, weapons.Weapons);
         CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
         player.Player.AddComponent(new VehicleEntry
