@@ -43,6 +43,7 @@ public static class CityScene
         ParkedVehiclesBuilder.Build(scene);
         TrafficBuilder.Build(scene, world.Network);
         PeopleBuilder.Build(scene, player);
+        GangYardBuilder.Build(scene);
 
         var hub = scene.CreateObject("GameControl");
         var control = hub.AddComponent<GameControl>();
