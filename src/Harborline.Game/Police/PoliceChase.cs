@@ -15,8 +15,9 @@ namespace Harborline.Game.Police;
 /// <summary>
 /// The driver of a police car. While the player is wanted it drives to him along the roads (the road
 /// graph's way, planned again every few seconds), and once it sees him near it leaves the road and
-/// drives straight at him to ram and block his car. Backs off when it is stuck. When the player is
-/// wanted for nothing it stops, and it goes once he has left it behind.
+/// drives straight at him: it rams and blocks his car, or pulls up beside him on foot. Backs off when
+/// it is stuck. When the player is
+/// wanted for nothing it stops, and a car that has chased him goes once he has left it behind.
 /// </summary>
 public sealed class PoliceChase : Behaviour, IVehicleInput
 {
@@ -29,6 +30,9 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
     /// <summary>Closer than this to a slow player car it stands on the brakes across his way.</summary>
     public const float BlockRange = 7f;
 
+    /// <summary>It stops this far from a player on foot.</summary>
+    public const float PullUpRange = 12f;
+
     /// <summary>Seconds between two plans of the way.</summary>
     public const float ReplanSeconds = 3f;
 
@@ -40,6 +44,16 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
 
     /// <summary>A car left behind, without a chase, this far from the player is taken away.</summary>
     public const float DismissRange = 90f;
+
+    /// <summary>Seconds a car stays left behind before it goes.</summary>
+    public const float DismissSeconds = 10f;
+
+    /// <summary>Speeds in metres a second: on a straight road, into a corner, and driving at the player.</summary>
+    public const float TopSpeed = 20f;
+
+    public const float CornerSpeed = 8f;
+
+    public const float RamSpeed = 14f;
 
     private const float LookInterval = 0.25f;
     private const float Lookahead = 9f;
@@ -57,6 +71,8 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
     private float stuck;
     private float reverseUntil;
     private int wayIndex;
+    private bool hasChased;
+    private float leftBehind;
 
     /// <summary>True when, at its last look, the car had the player in sight.</summary>
     public bool SeesPlayer { get; private set; }
@@ -100,13 +116,18 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
         var distance = FlatDistance(Transform.Position, quarry);
         var target = Ramming ? quarry : NextWayPoint(quarry);
         var steer = SteerTo(target);
-        if (Ramming && distance < BlockRange && AIVehicle.Driving)
+        // A driver is rammed and then boxed in; a man on foot is not run down: the car pulls up by him.
+        if (Ramming && distance < (AIVehicle.Driving ? BlockRange : PullUpRange))
         {
             return new VehicleCommand(0f, steer, Brake: true);
         }
 
-        var throttle = MathF.Abs(steer) > 0.9f ? 0.55f : 1f;
-        return new VehicleCommand(throttle, steer);
+        // Fast on the straight, slow into a corner, so it makes the turn instead of the wall.
+        var limit = Ramming ? RamSpeed : MathF.Abs(steer) > 0.4f ? CornerSpeed : TopSpeed;
+        var speed = controller.Body.Velocity.Length();
+        return speed > limit
+            ? new VehicleCommand(0f, steer, Brake: speed > limit + 3f)
+            : new VehicleCommand(1f, steer);
     }
 
     protected override void Awake()
@@ -162,7 +183,8 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
         if (!Chasing)
         {
             Ramming = false;
-            if (distance > DismissRange && !SeesPlayer)
+            leftBehind = hasChased && distance > DismissRange && !SeesPlayer ? leftBehind + Time.DeltaTime : 0f;
+            if (leftBehind >= DismissSeconds)
             {
                 Scene.Destroy(GameObject);
             }
@@ -170,6 +192,7 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
             return;
         }
 
+        hasChased = true;
         Ramming = SeesPlayer && distance < RamRange;
         if (!Ramming && Time.Time >= nextPlan)
         {

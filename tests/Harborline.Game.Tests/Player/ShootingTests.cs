@@ -129,6 +129,7 @@ public sealed class ShootingTests
         stage.Weapons.Stop_Fire();
         Assert.True(man.IsDead);
         Assert.True(HitMarker.instance!.Shown >= 5);
+        Assert.Equal(4 + 3, Harborline.Game.Police.WantedStars.instance!.Level.Points);
         scene.Destroy(man.GameObject);
         stage.City.Frames(2);
 

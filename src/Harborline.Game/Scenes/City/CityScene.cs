@@ -62,6 +62,7 @@ public static class CityScene
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
         ShootingBuilder.Build(scene, hud, player, weapons.Weapons);
+        PoliceBuilder.Build(scene, hud, control);
         CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
         player.Player.AddComponent(new VehicleEntry
