@@ -13,6 +13,9 @@ public sealed class WantedStars : Behaviour
 {
     public static WantedStars? instance;
 
+    /// <summary>The HUD's stars and bar together: shown only while the player is wanted.</summary>
+    public GameObject? Panel;
+
     private float written;
 
     /// <summary>The points and the rule.</summary>
@@ -54,6 +57,7 @@ public sealed class WantedStars : Behaviour
 
         var stars = Level.Stars;
         written = stars;
+        Panel?.SetActive(Level.Points > 0f);
         control.starsCount = stars;
         for (var i = 0; i < control.stars.Count; i++)
         {

@@ -39,7 +39,7 @@ public static class GangYardBuilder
         new(-9f, 0f, 0f),
         new(-4f, 0f, 9f),
         new(-5f, 0f, -10f),
-        new(2f, 0f, 1f),
+        new(11f, 0f, 2f),
         new(7f, 0f, 10f),
         new(10f, 0f, -8f),
     ];
@@ -49,6 +49,10 @@ public static class GangYardBuilder
     public static GameObject Build(Scene scene)
     {
         var yard = scene.CreateObject("GangYard");
+        // Where a developer looks at the yard from (--view /GangYard/View).
+        var view = scene.CreateObject("View", yard);
+        view.Transform.Position = Centre + new Vector3(-22f, 7f, -22f);
+        view.Transform.LookAt(Centre + new Vector3(0f, 1f, 0f));
         var mesh = PalletMesh();
         for (var k = 0; k < Pallets.Length; k++)
         {

@@ -23,7 +23,7 @@ public static class PoliceBuilder
     public static void Build(Scene scene, Hud hud, GameControl control)
     {
         var police = scene.CreateObject("Police");
-        police.AddComponent<WantedStars>();
+        var wanted = police.AddComponent<WantedStars>();
         var spawner = police.AddComponent(new ActivatePolice { Police_car1 = PoliceCarPrefab.Prefab, Police_car2 = PoliceCarPrefab.Prefab });
         var sites = scene.Find("/Sites/Police")?.Transform;
         foreach (var site in sites is null ? [] : sites.Children.ToList())
@@ -43,7 +43,7 @@ public static class PoliceBuilder
         var dispatchPoint = scene.CreateObject("DispatchPoint", police);
         spawner.spawnPoints.Add(dispatchPoint);
         police.AddComponent(new PoliceDispatch { spawner = spawner, dispatchPoint = dispatchPoint });
-        Hud(scene, hud, control);
+        wanted.Panel = Hud(scene, hud, control);
     }
 
     private static void FreeZone(Scene scene, GameObject police, Transform site, Vector3 size)
@@ -56,7 +56,7 @@ public static class PoliceBuilder
     }
 
     /// <summary>Five stars across the top of the screen and, under them, the bar of time left until the police lose interest.</summary>
-    private static void Hud(Scene scene, Hud hud, GameControl control)
+    private static GameObject Hud(Scene scene, Hud hud, GameControl control)
     {
         var top = new Vector2(0.5f, 1f);
         var panel = Rect(scene, "Wanted", hud.Root, top, new Vector2(0, -26), new Vector2(200, 44));
@@ -74,5 +74,7 @@ public static class PoliceBuilder
         image.RaycastTarget = false;
         image.FillAmount = 0f;
         control.PolicechaseHealth = image;
+        panel.SetActive(false);
+        return panel;
     }
 }

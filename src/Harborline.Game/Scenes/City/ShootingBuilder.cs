@@ -89,8 +89,8 @@ public static class ShootingBuilder
         return new muzzlehandle
         {
             muzzle = Part("muzzle", ParticleKind.MuzzleFlash, 0.6f, muzzle.LocalPosition),
-            Bullet = Part("Bullet", ParticleKind.Sparks, 0.25f, breech),
-            Bullet2 = Part("Bullet2", ParticleKind.Sparks, 0.25f, breech + new Vector3(0f, 0f, -0.03f)),
+            Bullet = Part("Bullet", ParticleKind.Sparks, 0.12f, breech),
+            Bullet2 = Part("Bullet2", ParticleKind.Sparks, 0.12f, breech + new Vector3(0f, 0f, -0.03f)),
             bulletsmoke1 = Part("bulletsmoke1", ParticleKind.Smoke, 0.12f, muzzle.LocalPosition),
             bulletsmoke2 = Part("bulletsmoke2", ParticleKind.Smoke, 0.12f, breech),
         };
