@@ -36,5 +36,8 @@ public static class SharedState
         MissionKillPeople.instance = null;
         MissiondESTROvEHICLE.instance = null;
         RagDoll.instance = null;
+        HitMarker.instance = null;
+        Police.WantedStars.instance = null;
+        Police.ActivatePolice._instance = null;
     }
 }

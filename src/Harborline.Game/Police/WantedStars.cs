@@ -17,6 +17,7 @@ public sealed class WantedStars : Behaviour
     public GameObject? Panel;
 
     private float written;
+    private GameControl? hub;
 
     /// <summary>The points and the rule.</summary>
     public WantedLevel Level { get; } = new();
@@ -36,10 +37,12 @@ public sealed class WantedStars : Behaviour
 
     protected override void Awake() => instance = this;
 
+    protected override void Start() => hub = Scene.FindObjectOfType<GameControl>();
+
     protected override void Update()
     {
         // A police-free zone sets the hub's count to 0 directly: the points go with it.
-        if (GameControl.manager is { } control && control.starsCount < written)
+        if (hub is { } control && control.starsCount < written)
         {
             Level.Clear();
         }
@@ -50,7 +53,7 @@ public sealed class WantedStars : Behaviour
 
     private void Show()
     {
-        if (GameControl.manager is not { } control)
+        if (hub is not { } control)
         {
             return;
         }

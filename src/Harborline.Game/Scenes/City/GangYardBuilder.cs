@@ -58,7 +58,7 @@ public static class GangYardBuilder
         {
             var pallet = scene.CreateObject("Pallet", yard);
             pallet.Tag = "Building";
-            pallet.Layer = CityLayers.Props;
+            pallet.Layer = CityLayers.Walls;
             pallet.Transform.Position = Centre + Pallets[k];
             pallet.AddComponent(new MeshRenderer { Mesh = mesh });
             pallet.AddComponent(new BoxCollider { Center = new Vector3(0f, PalletSize.Y / 2f, 0f), Size = PalletSize });
