@@ -35,7 +35,8 @@ namespace Harborline.Bench.Render;
 /// interleaved with as many of the same view without it; the median over the runs of each run's median
 /// and p95 is printed for both, with the median ratio of the paired blocks. <c>gunfight-sim</c>: the same fight headless, in
 /// blocks of 60 frames with the soldiers switched on and off in turn; prints the median frame with them,
-/// without them, their share, and how many people and cars the city had live. Option <c>--runs N</c> (5).
+/// without them, their share, and how many people and cars the city had live. Options <c>--runs N</c> (5);
+/// for <c>gunfight</c>, <c>--shot FILE</c> saves a PNG of the fight in the first run.
 /// </summary>
 public static class GunfightBench
 {
@@ -61,7 +62,8 @@ public static class GunfightBench
         Raylib.SetTargetFPS(0);
         try
         {
-            return Windowed(BenchArgs.Int(args, "--runs", 5));
+            var shot = Array.IndexOf(args, "--shot") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+            return Windowed(BenchArgs.Int(args, "--runs", 5), shot);
         }
         finally
         {
@@ -115,7 +117,7 @@ public static class GunfightBench
         return 0;
     }
 
-    private static int Windowed(int runs)
+    private static int Windowed(int runs, string? shot)
     {
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"load average at start: {File.ReadAllText("/proc/loadavg").Trim()}; LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS")}"));
@@ -168,6 +170,10 @@ public static class GunfightBench
                 if (on)
                 {
                     drawn = Math.Max(drawn, fight.Visible);
+                    if (shot is not null && run == 0 && block == 2)
+                    {
+                        painter.Screenshot(simulation, Width, Height, input, report, shot, out _);
+                    }
                 }
                 else
                 {

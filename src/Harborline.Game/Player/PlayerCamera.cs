@@ -61,7 +61,7 @@ public sealed class PlayerCamera : Behaviour
     public bool aiming;
 
     /// <summary>How much nearer the camera comes while aiming, and how much further right it moves.</summary>
-    public const float AimCloser = 1.1f;
+    public const float AimCloser = 0.8f;
 
     public const float AimShoulder = 0.25f;
 
