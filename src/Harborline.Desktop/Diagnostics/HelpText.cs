@@ -3,8 +3,8 @@ namespace Harborline.Desktop.Diagnostics;
 /// <summary>The controls, as the F1 overlay lists them.</summary>
 internal static class HelpText
 {
-    // Only what the game answers today; reload and the boosts join the list when they arrive, so the
-    // help never promises a key that does nothing.
+    // Only what the game answers today; the boosts join the list when they arrive, so the help never
+    // promises a key that does nothing.
     public static readonly (string Keys, string Action)[] Controls =
     [
         ("W A S D / arrows", "move"),
@@ -14,6 +14,11 @@ internal static class HelpText
         ("Tab", "weapon wheel"),
         ("mouse wheel", "cycle your guns on foot"),
         ("E", "punch"),
+        ("left mouse / pad RT", "fire the gun in hand while held"),
+        ("right mouse / pad LT", "aim over the shoulder while held"),
+        ("R / pad X", "reload"),
+        ("wanted stars", "crimes add points: police cars from 1 star, shots from 2"),
+        ("unseen 20 s", "the points fall; the park, shack and jetty clear them"),
         ("F / pad Y", "get in at a door / get out"),
         ("W S A D driving", "throttle, brake, reverse, steer"),
         ("Space / Shift", "hand brake / boost while driving"),

@@ -38,5 +38,8 @@ public static class SharedState
         MissiondESTROvEHICLE.instance = null;
         RagDoll.instance = null;
         MenuScript.instance = null;
+        HitMarker.instance = null;
+        Police.WantedStars.instance = null;
+        Police.ActivatePolice._instance = null;
     }
 }

@@ -61,6 +61,7 @@ public static class CityScene
         yield return 0.45f;
         TrafficBuilder.Build(scene, world.Network);
         PeopleBuilder.Build(scene, player);
+        GangYardBuilder.Build(scene);
         yield return 0.49f;
 
         var hub = scene.CreateObject("GameControl");
@@ -83,6 +84,8 @@ public static class CityScene
         onTop = [.. onTop, .. NoticeHudBuilder.Build(scene, hud, maps.Ui, control)];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
+        ShootingBuilder.Build(scene, hud, player, weapons.Weapons);
+        PoliceBuilder.Build(scene, hud, control);
         CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
         player.Player.AddComponent(new VehicleEntry
