@@ -35,6 +35,9 @@ public static class SharedState
         StealBike.instance = null;
         MissionKillPeople.instance = null;
         MissiondESTROvEHICLE.instance = null;
+        ChaseAndKill.instance = null;
+        OpenPoliceStationDoor.instance = null;
+        Point.inst = null;
         RagDoll.instance = null;
     }
 }

@@ -57,10 +57,12 @@ public static class CityScene
         var wasted = HealthHudBuilder.Build(scene, hud, player.Health);
         var weapons = WeaponWheelBuilder.Build(scene, hud, player);
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
-        Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels];
+        var missionHud = MissionHudBuilder.Build(scene, hud);
+        Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels, .. missionHud.FailPanels];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
-        CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
+        var cutScenes = CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
+        MissionsBuilder.Build(scene, hud, missionHud, control, mainCamera, player, pause, cutScenes);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
         player.Player.AddComponent(new VehicleEntry
         {

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Harborline.Engine.Core;
+using Harborline.Engine.Physics;
+using Harborline.Engine.Scenes;
+using Harborline.Game.Content.City;
+using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Core;
+using Harborline.Game.CutScenes;
+using Harborline.Game.Hud;
+using Harborline.Game.Missions;
+
+namespace Harborline.Game.Scenes.City;
+
+/// <summary>
+/// The six call missions in the city: each mission's behaviour wired to its HUD pieces, its start
+/// trigger at its site, its objects in the world (gangsters, the vehicle to steal, the delivery point),
+/// and the guide that leads the player through a run.
+/// </summary>
+public static class MissionsBuilder
+{
+    public static IReadOnlyList<CallMission> Build(Scene scene, Hud hud, MissionHud missionHud, GameControl control, GameObject mainCamera, PlayerParts player, PauseScript pause, CutScenePlayer cutScenes)
+    {
+        var root = scene.CreateObject("Missions");
+        var holder = scene.CreateObject("CallMissions", root);
+        CallMission[] missions =
+        [
+            holder.AddComponent<KillGangsters>(),
+            holder.AddComponent<StealVehicle>(),
+            holder.AddComponent<PrisonEscape>(),
+            holder.AddComponent<MissionKillPeople>(),
+            holder.AddComponent<MissiondESTROvEHICLE>(),
+            holder.AddComponent<StealBike>(),
+        ];
+        var triggers = scene.CreateObject("StartTriggers", root);
+        foreach (var mission in missions)
+        {
+            Wire(scene, mission, hud, missionHud, mainCamera, player, pause, triggers);
+        }
+
+        var gangsters = (KillGangsters)missions[0];
+        gangsters.MissionKilling = Folder(scene, root, "Mission0");
+        gangsters.Gangsters = GangsterGroup(scene, gangsters.MissionKilling);
+        control.BankBuiding = scene.Find("/Env")?.Transform.FindDescendant("Bank")?.GameObject;
+
+        var car = (StealVehicle)missions[1];
+        car.MissionStealVehicle = Folder(scene, root, "Mission1");
+        car.Gangsters = GangsterGroup(scene, car.MissionStealVehicle);
+        car.CarToSteal = StolenVehicle(scene, car.MissionStealVehicle, "CarToSteal", VehicleKind.SportsCar);
+        car.Zone = Beacon(scene, car.MissionStealVehicle, "Zone", "CarToSteal", goal: false);
+        car.Delivery = Delivery<VehicleStealEnd>(scene, car.MissionStealVehicle, "CarDelivery");
+        car.Zone2 = car.Delivery;
+        cutScenes.BasicZone = car.Zone;
+
+        var prison = (PrisonEscape)missions[2];
+        prison.MissionStealVehicle = Folder(scene, root, "Mission2");
+        prison.Gangsters = GangsterGroup(scene, prison.MissionStealVehicle);
+        prison.warning = missionHud.Warning;
+
+        var people = (MissionKillPeople)missions[3];
+        people.MissionKilling = Folder(scene, root, "Mission3");
+
+        var wrecks = (MissiondESTROvEHICLE)missions[4];
+        wrecks.MissionKilling = Folder(scene, root, "Mission4");
+
+        var bike = (StealBike)missions[5];
+        bike.MissionStealVehicle = Folder(scene, root, "Mission5");
+        bike.Gangsters = GangsterGroup(scene, bike.MissionStealVehicle);
+        bike.BikeToSteal = StolenVehicle(scene, bike.MissionStealVehicle, "BikeToSteal", VehicleKind.DirtBike);
+        bike.Delivery = Delivery<BikeStealEnd>(scene, bike.MissionStealVehicle, "BikeDelivery");
+        bike.Zone2 = bike.Delivery;
+
+        var guide = root.AddComponent(new MissionGuide { Player = player.Player.Transform, Missions = [.. missions] });
+        guide.Arrow = MissionMarkersBuilder.Arrow(scene, root);
+        return missions;
+    }
+
+    private static void Wire(Scene scene, CallMission mission, Hud hud, MissionHud missionHud, GameObject mainCamera, PlayerParts player, PauseScript pause, GameObject triggers)
+    {
+        var n = mission.Number;
+        var progress = missionHud.Progress[n];
+        var site = scene.Find("/Sites/CallMission" + n.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Transform;
+        mission.InfoPanel = hud.MissionPanels[n];
+        mission.CheckpointPanel = progress.Panel;
+        mission.RewardPanel = hud.RewardPanel;
+        mission.Player = player.Player;
+        mission.TimeForMission = CityTuning.TimeForMission[n];
+        mission.timeText = missionHud.TimeText;
+        mission.CashTxt = hud.RewardText;
+        mission.Timer = missionHud.Timer;
+        mission.FailPanel = missionHud.FailPanels[n];
+        mission.LvlCmpltPopUp = missionHud.CompletionPopup;
+        mission.StartSite = site;
+        mission.CarSite = scene.Find("/Sites/MissionSpForCar/" + n.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Transform;
+        var collect = missionHud.CollectButtons[n];
+        collect.OnClick.AddListener(mission.GetReward1);
+        switch (mission)
+        {
+            case CountingMission counting:
+                counting.CheckpointText = progress.Caption;
+                counting.ChkpText = progress.Count;
+                counting.Killed = progress.Count;
+                counting.rewardBtn = collect.GameObject;
+                break;
+            case MissiondESTROvEHICLE wrecks:
+                wrecks.Destroyed = progress.Count;
+                wrecks.RewardBtn = collect.GameObject;
+                progress.Caption.SetActive(true);
+                break;
+        }
+
+        if (mission is CutSceneMission withCutScene)
+        {
+            withCutScene.mainCam = mainCamera;
+            withCutScene.Maincanvas = hud.Root;
+        }
+
+        hud.MissionStartButtons[n].OnClick.AddListener(mission.StartMission);
+        var fail = missionHud.FailPanels[n].Transform;
+        fail.FindDescendant("Retry")!.GameObject.GetComponent<Engine.UI.Button>()!.OnClick.AddListener(mission.RetryMission);
+        var carryOn = fail.FindDescendant("Continue")!.GameObject.GetComponent<Engine.UI.Button>()!.OnClick;
+        carryOn.AddListener(pause.ONContinueAfterFail);
+        carryOn.AddListener(mission.OnContinueAfterFail);
+        if (site is not null)
+        {
+            MissionMarkersBuilder.StartTrigger(scene, triggers, mission, site, hud.MissionPanels[n]);
+        }
+    }
+
+    private static GameObject Folder(Scene scene, GameObject root, string name)
+    {
+        var folder = scene.CreateObject(name, root);
+        folder.SetActive(false);
+        return folder;
+    }
+
+    /// <summary>The mission's group of gangsters, hidden until its run starts.</summary>
+    private static GameObject GangsterGroup(Scene scene, GameObject folder)
+    {
+        var group = scene.CreateObject("Gangsters", folder);
+        group.SetActive(false);
+        return group;
+    }
+
+    private static GameObject StolenVehicle(Scene scene, GameObject folder, string site, VehicleKind kind)
+    {
+        var spot = scene.Find("/Sites/" + site)!.Transform;
+        var vehicle = VehiclePrefabs.Place(scene, kind, spot.Position, spot.Rotation, folder.Transform);
+        vehicle.Name = site;
+        ParkedVehiclesBuilder.Equip(vehicle);
+        vehicle.SetActive(false);
+        return vehicle;
+    }
+
+    private static GameObject Beacon(Scene scene, GameObject folder, string name, string site, bool goal) =>
+        MissionMarkersBuilder.Beacon(scene, name, folder, scene.Find("/Sites/" + site)!.Transform.Position, goal);
+
+    /// <summary>The delivery point: a trigger volume at its site with a goal beacon, hidden until the run starts.</summary>
+    private static GameObject Delivery<T>(Scene scene, GameObject folder, string site)
+        where T : Component, new()
+    {
+        var spot = scene.Find("/Sites/" + site)!;
+        var size = spot.GetComponent<SiteMarker>()?.Size ?? new Vector3(10f, 4f, 10f);
+        var delivery = scene.CreateObject(site, folder);
+        delivery.Transform.SetPositionAndRotation(spot.Transform.Position, spot.Transform.Rotation);
+        delivery.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f), IsTrigger = true });
+        delivery.AddComponent<T>();
+        MissionMarkersBuilder.Beacon(scene, "Beacon", delivery, spot.Transform.Position, goal: true);
+        delivery.SetActive(false);
+        return delivery;
+    }
+}
