@@ -1,7 +1,6 @@
 using System.Globalization;
 using Harborline.Engine.Core;
 using Harborline.Game.Core;
-using Harborline.Packages.CombatAI;
 
 namespace Harborline.Game.Missions;
 
@@ -48,23 +47,27 @@ public abstract class CutSceneMission : CountingMission
 
     protected override void AfterStartCard() => PlayCutScene();
 
-    /// <summary>The first of the mission's gangsters still standing, for the arrow to point at.</summary>
+    /// <summary>The mission's gangster still standing nearest the player, for the arrow to point at.</summary>
     protected Transform? LivingGangster()
     {
-        if (Gangsters is not { ActiveInHierarchy: true })
+        if (Gangsters is not { ActiveInHierarchy: true } group || group.GetComponent<GangsterSquad>() is not { } squad)
         {
             return null;
         }
 
-        foreach (var soldier in Gangsters.GetComponentsInChildren<Soldier>())
+        var from = Player?.Transform.Position ?? System.Numerics.Vector3.Zero;
+        Transform? nearest = null;
+        var best = float.MaxValue;
+        foreach (var man in squad.Men)
         {
-            if (!soldier.IsDead)
+            var distance = System.Numerics.Vector3.DistanceSquared(man.Transform.Position, from);
+            if (!man.IsDead && man.GameObject.Alive && distance < best)
             {
-                return soldier.Transform;
+                (nearest, best) = (man.Transform, distance);
             }
         }
 
-        return null;
+        return nearest;
     }
 
     /// <summary>Hides what the cut scene shows anew.</summary>
@@ -81,6 +84,8 @@ public abstract class CutSceneMission : CountingMission
         Engine.Settings.SetInt(StoreKeys.BackFromCutScene, 0);
         Gangsters?.SetActive(false);
     }
+
+    protected override void AfterTidiedUp() => Gangsters?.GetComponent<GangsterSquad>()?.Respawn();
 
     protected override void ResetCounters()
     {

@@ -57,6 +57,7 @@ public abstract class TheftMission : CutSceneMission
 
     protected override void AfterTidiedUp()
     {
+        base.AfterTidiedUp();
         Vehicle?.SetActive(false);
         Zone2?.SetActive(false);
     }

@@ -232,7 +232,14 @@ public class CallMissionTests
         switch (n)
         {
             case 0:
-                ReportGangsterDeaths(stage, group: 0, count: 5);
+                foreach (var man in KillGangsters.instance!.Gangsters!.GetComponent<GangsterSquad>()!.Men.Take(KillGangsters.GangstersToKill))
+                {
+                    while (!man.IsDead)
+                    {
+                        man.TakeDamage(15f);
+                    }
+                }
+
                 break;
             case 1:
                 stage.DriveInto(StealVehicle.instance!.CarToSteal!, StealVehicle.instance.Delivery!.Transform.Position);

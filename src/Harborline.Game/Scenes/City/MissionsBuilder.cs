@@ -8,6 +8,7 @@ using Harborline.Game.Core;
 using Harborline.Game.CutScenes;
 using Harborline.Game.Hud;
 using Harborline.Game.Missions;
+using Harborline.Game.World.Soldiers;
 
 namespace Harborline.Game.Scenes.City;
 
@@ -39,12 +40,12 @@ public static class MissionsBuilder
 
         var gangsters = (KillGangsters)missions[0];
         gangsters.MissionKilling = Folder(scene, root, "Mission0");
-        gangsters.Gangsters = GangsterGroup(scene, gangsters.MissionKilling);
+        gangsters.Gangsters = GangsterGroup(scene, gangsters.MissionKilling, 0, SoldierKind.Gangster, SiteSpots(scene, "Gangsters0"));
         control.BankBuiding = scene.Find("/Env")?.Transform.FindDescendant("Bank")?.GameObject;
 
         var car = (StealVehicle)missions[1];
         car.MissionStealVehicle = Folder(scene, root, "Mission1");
-        car.Gangsters = GangsterGroup(scene, car.MissionStealVehicle);
+        car.Gangsters = GangsterGroup(scene, car.MissionStealVehicle, 1, SoldierKind.Gangster, GuardsRound(scene.Find("/Sites/CallMission1")!.Transform.Position));
         car.CarToSteal = StolenVehicle(scene, car.MissionStealVehicle, "CarToSteal", VehicleKind.SportsCar);
         car.Zone = Beacon(scene, car.MissionStealVehicle, "Zone", "CarToSteal", goal: false);
         car.Delivery = Delivery<VehicleStealEnd>(scene, car.MissionStealVehicle, "CarDelivery");
@@ -53,7 +54,7 @@ public static class MissionsBuilder
 
         var prison = (PrisonEscape)missions[2];
         prison.MissionStealVehicle = Folder(scene, root, "Mission2");
-        prison.Gangsters = GangsterGroup(scene, prison.MissionStealVehicle);
+        prison.Gangsters = GangsterGroup(scene, prison.MissionStealVehicle, 2, SoldierKind.PoliceMan, []);
         prison.warning = missionHud.Warning;
 
         var people = (MissionKillPeople)missions[3];
@@ -64,7 +65,7 @@ public static class MissionsBuilder
 
         var bike = (StealBike)missions[5];
         bike.MissionStealVehicle = Folder(scene, root, "Mission5");
-        bike.Gangsters = GangsterGroup(scene, bike.MissionStealVehicle);
+        bike.Gangsters = GangsterGroup(scene, bike.MissionStealVehicle, 5, SoldierKind.Gangster, SiteSpots(scene, "Gangsters5"));
         bike.BikeToSteal = StolenVehicle(scene, bike.MissionStealVehicle, "BikeToSteal", VehicleKind.DirtBike);
         bike.Delivery = Delivery<BikeStealEnd>(scene, bike.MissionStealVehicle, "BikeDelivery");
         bike.Zone2 = bike.Delivery;
@@ -133,12 +134,28 @@ public static class MissionsBuilder
         return folder;
     }
 
-    /// <summary>The mission's group of gangsters, hidden until its run starts.</summary>
-    private static GameObject GangsterGroup(Scene scene, GameObject folder)
+    /// <summary>The mission's group of armed men at <paramref name="spots"/>, hidden until its run starts.</summary>
+    private static GameObject GangsterGroup(Scene scene, GameObject folder, int group, SoldierKind kind, List<(Vector3, float)> spots)
     {
-        var group = scene.CreateObject("Gangsters", folder);
-        group.SetActive(false);
-        return group;
+        var squad = scene.CreateObject("Gangsters", folder);
+        squad.AddComponent(new GangsterSquad { Group = group, Kind = kind, Spots = spots });
+        squad.SetActive(false);
+        return squad;
+    }
+
+    /// <summary>The spots under a folder of /Sites, in order.</summary>
+    private static List<(Vector3, float)> SiteSpots(Scene scene, string folder) =>
+        scene.Find("/Sites/" + folder) is { } spots
+            ? [.. spots.Transform.Children.Select(static spot => (spot.Position, spot.EulerAngles.Y))]
+            : [];
+
+    /// <summary>Guards on the pavements either side of the car to steal, facing the street.</summary>
+    private static List<(Vector3, float)> GuardsRound(Vector3 site)
+    {
+        const float line = -50f;
+        var across = new Vector3((2f * line) - site.X, site.Y, site.Z);
+        return [(site + new Vector3(0f, 0f, -9f), 270f), (site + new Vector3(0f, 0f, 9f), 270f), (site + new Vector3(0f, 0f, 16f), 270f),
+            (across + new Vector3(0f, 0f, -6f), 90f), (across + new Vector3(0f, 0f, 6f), 90f), (across + new Vector3(0f, 0f, 14f), 90f)];
     }
 
     private static GameObject StolenVehicle(Scene scene, GameObject folder, string site, VehicleKind kind)
