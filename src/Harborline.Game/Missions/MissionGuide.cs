@@ -20,7 +20,7 @@ public sealed class MissionGuide : Behaviour
     public Transform Player = null!;
 
     /// <summary>Metres above the player's feet where the arrow floats.</summary>
-    public float ArrowHeight = 3.2f;
+    public float ArrowHeight = 2.4f;
 
     private Transform? guided;
     private int frames;

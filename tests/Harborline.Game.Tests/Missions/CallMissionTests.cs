@@ -208,6 +208,34 @@ public class CallMissionTests
         Assert.False(stage.Control.cALLMISSIONS[3].ActiveSelf);
     }
 
+    [Fact]
+    public void TheArrowFloatsOverThePlayerAndTheRouteLeadsToTheGoalUntilTheRunEnds()
+    {
+        var stage = new MissionStage(1);
+        var mission = (StealVehicle)stage.AnswerAndStart();
+        stage.City.Frames(30);
+        var guide = stage.City.Component<MissionGuide>();
+        var arrow = guide.Arrow;
+        var player = stage.Control.Player.Transform.Position;
+        Assert.True(arrow.GameObject.ActiveInHierarchy);
+        var main = stage.City.Object("/Cameras/Main Camera").GetComponent<Engine.Rendering.Camera>()!;
+        Assert.True(arrow.GetComponent<Engine.Rendering.MeshRenderer>()!.IsVisibleTo(main));
+        Assert.True(System.Numerics.Vector3.Distance(player + new System.Numerics.Vector3(0f, guide.ArrowHeight, 0f), arrow.Transform.Position) < 0.5f);
+        Assert.Same(mission.CarToSteal!.Transform, Packages.Route.MapRoute.Target);
+        var toCar = System.Numerics.Vector3.Normalize(mission.CarToSteal.Transform.Position - arrow.Transform.Position);
+        Assert.True(System.Numerics.Vector3.Dot(arrow.Transform.Forward, toCar) > 0.9f);
+
+        // In the car, the way leads on to the delivery point; after the reward nothing is pointed at.
+        stage.DriveInto(mission.CarToSteal, mission.Delivery!.Transform.Position + new System.Numerics.Vector3(0f, 0f, 40f));
+        stage.City.Frames(12);
+        Assert.Same(mission.Delivery.Transform, Packages.Route.MapRoute.Target);
+        mission.CarToSteal.Transform.Position = mission.Delivery.Transform.Position + System.Numerics.Vector3.UnitY;
+        stage.Collect(mission);
+        stage.City.Frames(12);
+        Assert.Null(Packages.Route.MapRoute.Target);
+        Assert.False(arrow.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
