@@ -1,5 +1,4 @@
 using Harborline.Engine.Core;
-using Harborline.Game.Core;
 
 namespace Harborline.Game.Missions;
 
@@ -24,6 +23,9 @@ public sealed class PrisonEscape : CutSceneMission
     public GameObject? Prisoner;
     public GameObject? Zone;
     public GameObject? MainDoorprison;
+
+    /// <summary>The cell's trigger, which locks the prisoner up again for the next cycle.</summary>
+    public prisonerWalkOut? Cell;
 
     private bool doorsOpenedThisRun;
 
@@ -84,11 +86,25 @@ public sealed class PrisonEscape : CutSceneMission
         base.ShowMissionObjects();
         MainDoorprison?.SetActive(true);
 
-        // A retry after the doors opened goes on from the cell.
-        if (AllPoliceManKilled && GameControl.manager is not null)
+        // A retry after the doors opened goes on from the cell; a fresh run finds them shut.
+        if (AllPoliceManKilled)
         {
             Gangsters?.SetActive(false);
             doorsOpenedThisRun = true;
         }
+        else
+        {
+            OpenPoliceStationDoor.instance?.CloseDoors();
+        }
+    }
+
+    /// <summary>After the reward the station is set back as it was, so the next cycle plays it again.</summary>
+    protected override void AfterTidiedUp()
+    {
+        base.AfterTidiedUp();
+        AllPoliceManKilled = false;
+        Zone?.SetActive(false);
+        Cell?.LockUp();
+        OpenPoliceStationDoor.instance?.CloseDoors();
     }
 }

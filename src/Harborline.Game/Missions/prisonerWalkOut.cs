@@ -14,11 +14,26 @@ public sealed class prisonerWalkOut : Behaviour
     public GameObject Prisoner = null!;
     public GameObject Door = null!;
 
+    private System.Numerics.Vector3 cellPosition;
+    private System.Numerics.Quaternion cellRotation;
+
+    /// <summary>Locks the prisoner back in his cell for the next time the cycle comes round.</summary>
+    public void LockUp()
+    {
+        CancelInvoke(nameof(StopWalking));
+        Prisoner.GetComponent<Animator>()?.SetBool("Robin_walk", false);
+        Door.GetComponent<Animator>()?.SetBool("OpenPRisonDoor", false);
+        Prisoner.Transform.SetPositionAndRotation(cellPosition, cellRotation);
+        Prisoner.SetActive(false);
+    }
+
     public void StopWalking()
     {
         Prisoner.GetComponent<Animator>()?.SetBool("Robin_walk", false);
         PrisonEscape.instance?.ActiveRewardPanel();
     }
+
+    protected override void Start() => (cellPosition, cellRotation) = (Prisoner.Transform.Position, Prisoner.Transform.Rotation);
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -19,6 +19,7 @@ public class CallMissionTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
@@ -271,6 +272,13 @@ public class CallMissionTests
                 break;
             case 1:
                 stage.DriveInto(StealVehicle.instance!.CarToSteal!, StealVehicle.instance.Delivery!.Transform.Position);
+                break;
+            case 2:
+                var prison = PrisonEscape.instance!;
+                PrisonEscapeTests.Kill(prison.Gangsters!.GetComponent<GangsterSquad>()!.Men.Take(PrisonEscape.PoliceToKill));
+                stage.Until(() => prison.Prisoner!.ActiveSelf, 8f);
+                stage.Control.Player.Transform.Position = prison.Cell!.Transform.Position;
+                stage.Until(() => prison.Phase == MissionPhase.Completing, 3f);
                 break;
             case 3:
                 foreach (var person in stage.City.Scene.FindObjectsOfType<AICharacterControl>().Take(3).ToList())

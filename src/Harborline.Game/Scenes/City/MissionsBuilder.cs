@@ -56,6 +56,7 @@ public static class MissionsBuilder
         prison.MissionStealVehicle = Folder(scene, root, "Mission2");
         prison.Gangsters = GangsterGroup(scene, prison.MissionStealVehicle, 2, SoldierKind.PoliceMan, []);
         prison.warning = missionHud.Warning;
+        PrisonMissionBuilder.Build(scene, prison, prison.MissionStealVehicle, mainCamera);
 
         var people = (MissionKillPeople)missions[3];
         people.MissionKilling = Folder(scene, root, "Mission3");
