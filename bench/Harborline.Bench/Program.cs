@@ -22,6 +22,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["alloc-roots"] = Harborline.Bench.Scale.AllocationByRoot.Run,
     ["traffic"] = Harborline.Bench.Traffic.TrafficBench.Run,
     ["people"] = Harborline.Bench.People.PeopleBench.Run,
+    ["mission-times"] = Harborline.Bench.Missions.MissionTimesBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

@@ -19,6 +19,8 @@ internal static class HelpText
         ("Space / Shift", "hand brake / boost while driving"),
         ("V / pad X", "next vehicle camera view"),
         ("Enter / Backspace", "answer / decline the phone, next in a dialogue"),
+        ("Enter on a mission card", "start / collect the reward / retry after a time-out"),
+        ("Esc on a failed mission", "continue: leave it; the phone rings again soon"),
         ("M", "big map: wheel or + / - zoom, drag pans, click sets a waypoint"),
         ("Esc", "pause or resume; first closes an ad, the shop, the map or a card"),
         ("F1 / F3 / F11", "this help / timings / fullscreen"),

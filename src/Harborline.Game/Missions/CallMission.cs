@@ -198,11 +198,13 @@ public abstract class CallMission : Behaviour
         }
 
         WorldObjects?.SetActive(false);
+
+        // The sound would be lost while the game's audio is still paused for the reward panel.
+        Scene.Audio.Paused = false;
         AudioEffect?.GetComponent<Engine.Audio.AudioSource>()?.Play();
         CheckpointPanel?.SetActive(false);
         Caption?.SetActive(false);
         ResetCounters();
-        Scene.Audio.Paused = false;
         if (control is not null)
         {
             control.KillCount = 0;

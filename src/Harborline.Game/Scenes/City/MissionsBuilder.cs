@@ -1,8 +1,10 @@
 using System.Numerics;
+using Harborline.Engine.Audio;
 using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Scenes;
 using Harborline.Game.Content.City;
+using Harborline.Game.Content.Sounds;
 using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core;
 using Harborline.Game.CutScenes;
@@ -33,8 +35,11 @@ public static class MissionsBuilder
             holder.AddComponent<StealBike>(),
         ];
         var triggers = scene.CreateObject("StartTriggers", root);
+        var paid = scene.CreateObject("AudioEffect", root);
+        paid.AddComponent(new AudioSource { Clip = SoundBank.Gem, Volume = 0.8f });
         foreach (var mission in missions)
         {
+            mission.AudioEffect = paid;
             Wire(scene, mission, hud, missionHud, mainCamera, player, pause, triggers);
         }
 
