@@ -19,8 +19,10 @@ public sealed class MissionGuide : Behaviour
     public LookAtTargetController Arrow = null!;
     public Transform Player = null!;
 
-    /// <summary>Metres above the player's feet where the arrow floats.</summary>
-    public float ArrowHeight = 2.4f;
+    /// <summary>Where the arrow floats from the player's feet: up, and ahead of him, where the camera behind him keeps it in view.</summary>
+    public float ArrowHeight = 2.1f;
+
+    public float ArrowAhead = 2.2f;
 
     private Transform? guided;
     private int frames;
@@ -42,8 +44,15 @@ public sealed class MissionGuide : Behaviour
     {
         if (Arrow.GameObject.ActiveSelf)
         {
-            Arrow.Transform.Position = Player.Position + new Vector3(0f, ArrowHeight, 0f);
+            Arrow.Transform.Position = ArrowPlace();
         }
+    }
+
+    private Vector3 ArrowPlace()
+    {
+        var ahead = Player.Forward with { Y = 0f };
+        ahead = ahead.LengthSquared() > 1e-4f ? Vector3.Normalize(ahead) : Vector3.Zero;
+        return Player.Position + new Vector3(0f, ArrowHeight, 0f) + (ahead * ArrowAhead);
     }
 
     private Transform? RunningGoal()
@@ -76,7 +85,7 @@ public sealed class MissionGuide : Behaviour
         Arrow.GameObject.SetActive(goal is not null);
         if (goal is not null)
         {
-            Arrow.Transform.Position = Player.Position + new Vector3(0f, ArrowHeight, 0f);
+            Arrow.Transform.Position = ArrowPlace();
             Arrow.Transform.LookAt(goal.Position);
         }
     }

@@ -221,7 +221,9 @@ public class CallMissionTests
         Assert.True(arrow.GameObject.ActiveInHierarchy);
         var main = stage.City.Object("/Cameras/Main Camera").GetComponent<Engine.Rendering.Camera>()!;
         Assert.True(arrow.GetComponent<Engine.Rendering.MeshRenderer>()!.IsVisibleTo(main));
-        Assert.True(System.Numerics.Vector3.Distance(player + new System.Numerics.Vector3(0f, guide.ArrowHeight, 0f), arrow.Transform.Position) < 0.5f);
+        var over = arrow.Transform.Position - player;
+        Assert.InRange(over.Y, guide.ArrowHeight - 0.2f, guide.ArrowHeight + 0.2f);
+        Assert.InRange(new System.Numerics.Vector2(over.X, over.Z).Length(), guide.ArrowAhead - 0.3f, guide.ArrowAhead + 0.3f);
         Assert.Same(mission.CarToSteal!.Transform, Packages.Route.MapRoute.Target);
         var toCar = System.Numerics.Vector3.Normalize(mission.CarToSteal.Transform.Position - arrow.Transform.Position);
         Assert.True(System.Numerics.Vector3.Dot(arrow.Transform.Forward, toCar) > 0.9f);

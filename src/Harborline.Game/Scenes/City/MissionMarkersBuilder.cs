@@ -14,15 +14,16 @@ public static class MissionMarkersBuilder
     private static readonly Color Gold = Color.FromBytes(255, 190, 40);
     private static readonly Color GoalRed = Color.FromBytes(236, 70, 52);
 
-    private static MeshData? arrowMesh;
-    private static MeshData? startBeacon;
-    private static MeshData? goalBeacon;
+    private static readonly Lazy<MeshData> ArrowMesh = new(BuildArrow);
+    private static readonly Lazy<MeshData> StartBeacon = new(() => BuildBeacon(Gold, 2.2f));
+    private static readonly Lazy<MeshData> GoalBeacon = new(() => BuildBeacon(GoalRed, 3.5f));
 
     /// <summary>The guiding arrow: a gold arrow pointing along +Z, turned by its <see cref="LookAtTargetController"/>.</summary>
     public static LookAtTargetController Arrow(Scene scene, GameObject parent)
     {
         var arrow = scene.CreateObject("Arrow", parent);
-        arrow.AddComponent(new MeshRenderer { Mesh = arrowMesh ??= BuildArrow(), CastShadows = false });
+        arrow.Transform.LocalScale = new Vector3(0.6f);
+        arrow.AddComponent(new MeshRenderer { Mesh = ArrowMesh.Value, CastShadows = false });
         return arrow.AddComponent<LookAtTargetController>();
     }
 
@@ -31,7 +32,7 @@ public static class MissionMarkersBuilder
     {
         var beacon = scene.CreateObject(name, parent);
         beacon.Transform.Position = at;
-        var mesh = goal ? goalBeacon ??= BuildBeacon(GoalRed, 3.5f) : startBeacon ??= BuildBeacon(Gold, 2.2f);
+        var mesh = goal ? GoalBeacon.Value : StartBeacon.Value;
         beacon.AddComponent(new MeshRenderer { Mesh = mesh, CastShadows = false });
         return beacon;
     }
