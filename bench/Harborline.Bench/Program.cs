@@ -22,6 +22,8 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["alloc-roots"] = Harborline.Bench.Scale.AllocationByRoot.Run,
     ["traffic"] = Harborline.Bench.Traffic.TrafficBench.Run,
     ["people"] = Harborline.Bench.People.PeopleBench.Run,
+    ["gunfight"] = Harborline.Bench.Render.GunfightBench.RunWindowed,
+    ["gunfight-sim"] = Harborline.Bench.Render.GunfightBench.RunHeadless,
     ["mission-times"] = Harborline.Bench.Missions.MissionTimesBench.Run,
 };
 

@@ -160,7 +160,7 @@ public sealed class Simulation : IAdvertisingHost
 
         if (Scenes.TakePendingLoad() is { } next)
         {
-            Load(next);
+            Load(next.Index, next.Built);
         }
 
         LastTimings.Lap(FrameStage.SceneLoad, timer);
@@ -178,6 +178,7 @@ public sealed class Simulation : IAdvertisingHost
         }
 
         quit = true;
+        Scenes.Building?.Abandon();
         if (activeScene is not null)
         {
             activeScene.Lifecycle.DeliverQuit();
@@ -207,25 +208,32 @@ public sealed class Simulation : IAdvertisingHost
         }
     }
 
-    private void Load(int buildIndex)
+    /// <summary>A scene built behind the running one; it takes the next generation, which it gets when loaded.</summary>
+    internal SceneBuild CreateSliced(int buildIndex)
+    {
+        var scene = new Scene(this, Catalog.NameOf(buildIndex), buildIndex, generation + 1);
+        return new SceneBuild(scene, Catalog.BuilderOf(buildIndex)(scene));
+    }
+
+    private void Load(int buildIndex, SceneBuild? built = null)
     {
         if (activeScene is not null)
         {
             Unload(activeScene);
         }
 
+        // Only the behaviours' callbacks set shared instances, and the built scene's have not run yet.
         foreach (var reset in sharedStateResets)
         {
             reset();
         }
 
+        built ??= CreateSliced(buildIndex);
         generation++;
-        var scene = new Scene(this, Catalog.NameOf(buildIndex), buildIndex, generation);
+        built.Finish();
+        var scene = built.Scene;
         activeScene = scene;
-        using (scene.BeginBuild())
-        {
-            Catalog.BuilderOf(buildIndex)(scene);
-        }
+        built.Activate();
 
         // The host may draw before the new scene's first frame: it shows what its cameras see, not nothing.
         scene.Rendering.UpdateVisibility();

@@ -14,13 +14,13 @@ public static class HarborlineGame
     /// <summary>The build list with a builder for every scene.</summary>
     public static SceneCatalog CreateCatalog()
     {
-        var catalog = new SceneCatalog();
-        foreach (var name in SceneNames.BuildOrder)
-        {
-            catalog.Add(name, name == SceneNames.City ? CityScene.Build : BuildStandIn);
-        }
-
-        return catalog;
+        return new SceneCatalog()
+            .Add(SceneNames.Splash, SplashScene.Build)
+            .Add(SceneNames.MainMenu, MainMenuScene.Build)
+            .Add(SceneNames.ToHome, TransitionScene.To(SceneNames.City))
+            .Add(SceneNames.ToCity, TransitionScene.To(SceneNames.City))
+            .Add(SceneNames.ToMenu, TransitionScene.To(SceneNames.MainMenu))
+            .AddInSlices(SceneNames.City, CityScene.BuildInSlices);
     }
 
     /// <summary>An engine running the game's build list, with the shared instances reset at every load.</summary>
@@ -43,6 +43,4 @@ public static class HarborlineGame
 
         return catalog.IndexOf(automation ? SceneNames.City : SceneNames.Splash);
     }
-
-    private static void BuildStandIn(Scene scene) => scene.CreateObject("SceneLoader").AddComponent<GoToCity>();
 }

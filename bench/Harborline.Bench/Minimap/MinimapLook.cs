@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Harborline.Bench.Headless;
 using Harborline.Bench.Render;
 using Harborline.Desktop.Cli;
 using Harborline.Desktop.Diagnostics;
@@ -14,8 +15,8 @@ namespace Harborline.Bench.Minimap;
 /// <summary>
 /// A look at the maps in a real window: the city with the minimap in the corner, then the big map, then
 /// the big map zoomed in, saved as minimap.png, bigmap.png and bigmap-close.png in the folder given; then
-/// what drawing the minimap adds to a frame. Without a display it starts itself again under xvfb-run,
-/// with 8 rasterizer threads unless LP_NUM_THREADS says otherwise.
+/// what drawing the minimap adds to a frame, on against off in interleaved blocks. Without a display it
+/// starts itself again under xvfb-run, with 8 rasterizer threads unless LP_NUM_THREADS says otherwise.
 /// </summary>
 public static class MinimapLook
 {
@@ -67,19 +68,31 @@ public static class MinimapLook
         DrawCost();
         return 0;
 
-        // What drawing the minimap adds to a frame: blocks of 60 drawn frames with it and without, interleaved.
+        // What drawing the minimap adds to a frame: 5 runs of 12 pairs of 60-frame blocks with it and without,
+        // the order swapped every pair; each run gives the median of its pairs, the figure the median of the runs.
         void DrawCost()
         {
-            var costs = new List<double>();
-            for (var pair = 0; pair < 10; pair++)
+            Console.WriteLine($"load average: {File.ReadAllText("/proc/loadavg").Trim()}");
+            var (ratios, costs) = (new List<double>(), new List<double>());
+            for (var runIndex = 0; runIndex < 5; runIndex++)
             {
-                var on = Block(true);
-                var off = Block(false);
-                costs.Add(on - off);
+                var (runRatios, runCosts) = (new List<double>(), new List<double>());
+                for (var pair = 0; pair < 12; pair++)
+                {
+                    var onFirst = pair % 2 == 0;
+                    var first = Block(onFirst);
+                    var second = Block(!onFirst);
+                    var (on, off) = onFirst ? (first, second) : (second, first);
+                    runRatios.Add(on / off);
+                    runCosts.Add(on - off);
+                }
+
+                ratios.Add(FrameStats.Median(runRatios));
+                costs.Add(FrameStats.Median(runCosts));
+                Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"run {runIndex + 1}: drawing on/off {ratios[^1]:0.000}, on − off {costs[^1] * 1000:0} µs a frame"));
             }
 
-            var sorted = costs.Order().ToArray();
-            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drawing the minimap adds {sorted[sorted.Length / 2] * 1000:0} µs a frame (median of 10 block pairs)"));
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"drawing the minimap, median of 5 runs: on/off {FrameStats.Median(ratios):0.000}, adds {FrameStats.Median(costs) * 1000:0} µs a frame (goal with the simulation's share ≤ 500 µs)"));
         }
 
         double Block(bool on)

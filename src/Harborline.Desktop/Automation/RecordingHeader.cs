@@ -15,9 +15,10 @@ public sealed record RecordingHeader
 
     /// <summary>
     /// The version this build writes. Version 2 added the keys pressed since the last poll to each frame,
-    /// version 3 the window's loss of focus; older recordings, which lack them, still replay.
+    /// version 3 the window's loss of focus, version 4 the cut scene played at the start; older recordings,
+    /// which lack them, still replay.
     /// </summary>
-    public const int Version = 3;
+    public const int Version = 4;
 
     private const int OldestVersion = 1;
 
@@ -50,6 +51,15 @@ public sealed record RecordingHeader
     /// <summary>Whether the advertising service was on.</summary>
     public required bool Ads { get; init; }
 
+    /// <summary>The mission cut scene the run played once the city had started, if any.</summary>
+    public int? CutScene { get; init; }
+
+    /// <summary>The format version the recording was written in.</summary>
+    public int RecordedVersion { get; init; } = Version;
+
+    // Before version 4 a recording did not say whether it played a cut scene: a replay's --cut-scene stands then.
+    private bool KnowsCutScene => RecordedVersion >= 4;
+
     /// <summary>The header as one JSON line.</summary>
     public string ToJson()
     {
@@ -68,6 +78,11 @@ public sealed record RecordingHeader
             json.WriteString("clockStart", ClockStart.ToString(ClockFormat, CultureInfo.InvariantCulture));
             json.WriteNumber("deviceMemory", DeviceMemoryMb);
             json.WriteBoolean("ads", Ads);
+            if (CutScene is { } cutScene)
+            {
+                json.WriteNumber("cutScene", cutScene);
+            }
+
             json.WriteEndObject();
         }
 
@@ -120,6 +135,8 @@ public sealed record RecordingHeader
                 ClockStart = DateTime.SpecifyKind(clock, DateTimeKind.Local),
                 DeviceMemoryMb = root.GetProperty("deviceMemory").GetInt32(),
                 Ads = root.GetProperty("ads").GetBoolean(),
+                CutScene = root.TryGetProperty("cutScene", out var cutScene) ? cutScene.GetInt32() : null,
+                RecordedVersion = version,
             };
             problem = header.Problem() ?? "";
             return problem.Length == 0 ? header : null;
@@ -140,7 +157,8 @@ public sealed record RecordingHeader
         return Refused("frameTicks", FrameTicks, CommandLine.CheckFrameTicks(FrameTicks))
             ?? Refused("width", Width, CommandLine.CheckSize("--width", Width))
             ?? Refused("height", Height, CommandLine.CheckSize("--height", Height))
-            ?? Refused("deviceMemory", DeviceMemoryMb, CommandLine.CheckDeviceMemory(DeviceMemoryMb));
+            ?? Refused("deviceMemory", DeviceMemoryMb, CommandLine.CheckDeviceMemory(DeviceMemoryMb))
+            ?? (CutScene is { } cutScene ? Refused("cutScene", cutScene, CommandLine.CheckCutScene(cutScene)) : null);
     }
 
     /// <summary>
@@ -190,6 +208,11 @@ public sealed record RecordingHeader
             clashes.Add("--no-ads (recorded with ads)");
         }
 
+        if (options.CutScene is { } cut && KnowsCutScene && cut != CutScene)
+        {
+            clashes.Add($"--cut-scene {cut.ToString(CultureInfo.InvariantCulture)} (recorded {(CutScene is { } recorded ? recorded.ToString(CultureInfo.InvariantCulture) : "without one")})");
+        }
+
         if (clashes.Count > 0)
         {
             problem = "The replay's recording says otherwise: " + string.Join(", ", clashes) + ". Leave these options out.";
@@ -208,6 +231,7 @@ public sealed record RecordingHeader
             DeviceMemoryMb = DeviceMemoryMb,
             NoAds = !Ads,
             ClockStart = ClockStart,
+            CutScene = KnowsCutScene ? CutScene : options.CutScene,
         };
     }
 }

@@ -150,9 +150,9 @@ public static class CommandLine
             scale = parsed;
         }
 
-        if (result.GetValue(cutScene) is < 1 or > 4)
+        if (result.GetValue(cutScene) is { } cutSceneNumber && CheckCutScene(cutSceneNumber) is { } cutSceneProblem)
         {
-            return Error(CutSceneProblem);
+            return Error(cutSceneProblem);
         }
 
         if (result.GetValue(view) is { } viewPath && viewPath.Trim().Length == 0)
@@ -199,6 +199,9 @@ public static class CommandLine
 
     /// <summary>What is wrong with a device memory of <paramref name="mb"/> MB, in the words of --device-memory; null when it is fine.</summary>
     public static string? CheckDeviceMemory(int mb) => mb < 1 ? DeviceMemoryProblem : null;
+
+    /// <summary>What is wrong with cut scene <paramref name="number"/>, in the words of --cut-scene; null when it is fine.</summary>
+    public static string? CheckCutScene(int number) => number is < 1 or > 4 ? CutSceneProblem : null;
 
     /// <summary>Reads a frame time in seconds as whole engine ticks.</summary>
     public static bool TryFrameTicks(string text, out int ticks, out string problem)

@@ -3,8 +3,8 @@ namespace Harborline.Desktop.Diagnostics;
 /// <summary>The controls, as the F1 overlay lists them.</summary>
 internal static class HelpText
 {
-    // Only what the game answers today; reload and the boosts join the list when they arrive, so the
-    // help never promises a key that does nothing.
+    // Only what the game answers today; the boosts join the list when they arrive, so the help never
+    // promises a key that does nothing.
     public static readonly (string Keys, string Action)[] Controls =
     [
         ("W A S D / arrows", "move"),
@@ -14,6 +14,11 @@ internal static class HelpText
         ("Tab", "weapon wheel"),
         ("mouse wheel", "cycle your guns on foot"),
         ("E", "punch"),
+        ("left mouse / pad RT", "fire the gun in hand while held"),
+        ("right mouse / pad LT", "aim over the shoulder while held"),
+        ("R / pad X", "reload"),
+        ("wanted stars", "crimes add points: police cars from 1 star, shots from 2"),
+        ("unseen 20 s", "the points fall; the park, shack and jetty clear them"),
         ("F / pad Y", "get in at a door / get out"),
         ("W S A D driving", "throttle, brake, reverse, steer"),
         ("Space / Shift", "hand brake / boost while driving"),
@@ -21,9 +26,14 @@ internal static class HelpText
         ("Enter / Backspace", "answer / decline the phone, next in a dialogue"),
         ("Enter on a mission card", "start / collect the reward / retry after a time-out"),
         ("Esc on a failed mission", "continue: leave it; the phone rings again soon"),
-        ("M", "big map: wheel or + / - zoom, drag pans, click sets a waypoint"),
-        ("Esc", "pause or resume; first closes an ad, the shop, the map or a card"),
+        ("M", "open or close the big map (Esc closes it too)"),
+        ("map: wheel / + / -", "zoom the big map in and out"),
+        ("map: drag / click", "pan / set a waypoint (click it again to clear it)"),
+        ("Esc", "pause or resume; closes an ad, the map or a card first"),
         ("F1 / F3 / F11", "this help / timings / fullscreen"),
         ("Q on the pause screen", "quit (or close the window)"),
+        ("4 / 5 when paused", "main menu / new game"),
+        ("menu: arrows, Enter", "pick and press a button; Esc leaves a page"),
+        ("menu: P S G R Q", "profile, settings, more games, rate, exit"),
     ];
 }

@@ -22,6 +22,20 @@ internal static class OverlayLayout
     /// <summary>Height of one help row at a window 720 pixels high.</summary>
     public const float HelpRow = 26f;
 
+    /// <summary>Font size of the help's rows at a window 720 pixels high.</summary>
+    public const float HelpPixels = 17f;
+
+    /// <summary>Space between the help card's edge and its text.</summary>
+    public const float HelpPadding = 28f;
+
+    /// <summary>Where the help's action column starts, from the card's left edge.</summary>
+    public const float HelpActionColumn = 250f;
+
+    /// <summary>Width of the help's key column.</summary>
+    public const float HelpKeysWidth = HelpActionColumn - HelpPadding - 16f;
+
+    private const float HelpWidth = 700f;
+
     private const float Margin = 16f;
 
     /// <summary>Window pixels per canvas unit for a window <paramref name="height"/> pixels high.</summary>
@@ -39,7 +53,7 @@ internal static class OverlayLayout
     public static ScreenRect HelpCard(int rows, int width, int height)
     {
         var s = Scale(height);
-        var w = 600f * s;
+        var w = HelpWidth * s;
         var h = (rows * HelpRow * s) + (90f * s);
         return new ScreenRect((width - w) / 2f, (height - h) / 2f, w, h);
     }

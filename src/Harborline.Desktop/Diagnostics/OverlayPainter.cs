@@ -34,18 +34,18 @@ internal sealed class OverlayPainter
     public void DrawHelp(int width, int height)
     {
         var s = OverlayLayout.Scale(height);
-        var pixels = 17f * s;
+        var pixels = OverlayLayout.HelpPixels * s;
         var row = OverlayLayout.HelpRow * s;
         var panel = Paint.ToRectangle(OverlayLayout.HelpCard(HelpText.Controls.Length, width, height));
         Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 110));
         Raylib.DrawRectangleRounded(panel, 0.04f, 8, new Color(12, 16, 24, 235));
-        fonts.Draw("CONTROLS", new Vector2(panel.X + (28f * s), panel.Y + (20f * s)), 26f * s, true, new Color(255, 173, 26, 255));
+        fonts.Draw("CONTROLS", new Vector2(panel.X + (OverlayLayout.HelpPadding * s), panel.Y + (20f * s)), 26f * s, true, new Color(255, 173, 26, 255));
         for (var i = 0; i < HelpText.Controls.Length; i++)
         {
             var (keys, action) = HelpText.Controls[i];
             var y = panel.Y + (66f * s) + (i * row);
-            fonts.Draw(keys, new Vector2(panel.X + (28f * s), y), pixels, true, Color.White);
-            fonts.Draw(action, new Vector2(panel.X + (230f * s), y), pixels, false, new Color(199, 209, 224, 255));
+            fonts.Draw(keys, new Vector2(panel.X + (OverlayLayout.HelpPadding * s), y), pixels, true, Color.White);
+            fonts.Draw(action, new Vector2(panel.X + (OverlayLayout.HelpActionColumn * s), y), pixels, false, new Color(199, 209, 224, 255));
         }
     }
 }

@@ -155,6 +155,7 @@ public sealed class GameSession : IDisposable
         ClockStart = ClockStart,
         DeviceMemoryMb = DeviceMemoryMb,
         Ads = !Options.NoAds,
+        CutScene = Options.CutScene,
     };
 
     /// <summary>Loads the first scene.</summary>

@@ -108,8 +108,8 @@ internal sealed class FontSet : IDisposable
             list.Add(c);
         }
 
-        // Symbols the HUD and the cards use: gem, arrows, bullet, euro, tick, cross, stars.
-        list.AddRange([0x25C6, 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x20AC, 0x2713, 0x2715, 0x2605, 0x2606, 0x25B6, 0x2014, 0x2013, 0x2026]);
+        // Symbols the HUD and the cards use: gem, arrows, bullet, euro, tick, cross, stars, minus, times.
+        list.AddRange([0x25C6, 0x2190, 0x2191, 0x2192, 0x2193, 0x2022, 0x20AC, 0x2713, 0x2715, 0x2605, 0x2606, 0x25B6, 0x2014, 0x2013, 0x2026, 0x2212, 0x00D7]);
         return [.. list];
     }
 }

@@ -20,7 +20,7 @@ internal sealed class TextLayout
         }
 
         var lines = Wrap(text, pixels, bold, rect.Width);
-        var lineHeight = pixels * 1.15f;
+        var lineHeight = LineHeight(pixels);
         var total = lineHeight * lines.Length;
         var top = alignment switch
         {
@@ -41,6 +41,12 @@ internal sealed class TextLayout
             fonts.Draw(lines[i], new Vector2(left, top + (i * lineHeight) + (pixels * 0.06f)), pixels, bold, color);
         }
     }
+
+    /// <summary>The distance from one line's top to the next for text <paramref name="pixels"/> high.</summary>
+    public static float LineHeight(float pixels) => pixels * 1.15f;
+
+    /// <summary>How wide one line of <paramref name="text"/> is drawn.</summary>
+    public float Width(string text, float pixels, bool bold) => fonts.Measure(text, pixels, bold).X;
 
     /// <summary>The lines of <paramref name="text"/> broken at spaces to fit <paramref name="width"/> pixels (a word longer than that keeps its own line).</summary>
     public string[] Wrap(string text, float pixels, bool bold, float width)

@@ -203,7 +203,7 @@ internal sealed class UiPainter : IDisposable
         }
 
         var name = KeyHints.Name(key);
-        var pixels = 13f * element.Scale;
+        var pixels = 14f * element.Scale;
         var size = fonts.Measure(name, pixels, true);
         var pad = 4f * element.Scale;
         var badge = new Rectangle(element.Rect.Right - size.X - (3f * pad), element.Rect.Y - (pixels * 0.45f), size.X + (2f * pad), pixels + pad);

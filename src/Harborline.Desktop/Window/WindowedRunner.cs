@@ -71,6 +71,8 @@ public static class WindowedRunner
         var devices = new DeviceInput(options.ControlMode ?? HostControlMode.Simple, reportFocus: !options.IsAutomation);
         var clock = new FrameClock(options.FrameTicks / (double)GameTime.TicksPerSecond);
         var report = new FrameReport();
+        var timeline = new SceneTimeline(session.Log.Log);
+        var window = new WindowMode(session.Store, followSetting: !options.IsAutomation && !options.Fullscreen, options.Fullscreen);
         var turn = Stopwatch.StartNew();
         var running = Stopwatch.StartNew();
         var lastDropLog = double.NegativeInfinity;
@@ -85,7 +87,8 @@ public static class WindowedRunner
             turn.Restart();
             report.AddTurn(elapsed * 1000.0);
             devices.Poll();
-            HandleHostKeys(painter);
+            HandleHostKeys(painter, window);
+            window.FollowSetting();
 
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var frames = clock.Advance(elapsed, out var dropped);
@@ -117,6 +120,11 @@ public static class WindowedRunner
                 {
                     var input = replay?.InputFor(run.Driver.FramesRun + 1) ?? (i == 0 ? live : live.ForCatchUpFrame());
                     var before = simulation.ActiveScene;
+                    if (!ReferenceEquals(started, before))
+                    {
+                        timeline.TakesInput(before.Name);
+                    }
+
                     run.Driver.Run(input);
                     if (!ReferenceEquals(started, before))
                     {
@@ -133,9 +141,17 @@ public static class WindowedRunner
 
                     if (!ReferenceEquals(prepared, simulation.ActiveScene))
                     {
+                        timeline.Loaded(simulation.ActiveScene.Name);
                         prepared = simulation.ActiveScene;
                         painter.Prepare(prepared);
                         loaded = true;
+                    }
+
+                    // Each slice of a scene built behind a loading screen gets drawn: the bar moves.
+                    if (simulation.Scenes.Building is not null)
+                    {
+                        loaded = true;
+                        break;
                     }
                 }
             }
@@ -162,11 +178,11 @@ public static class WindowedRunner
         return run.Finish();
     }
 
-    private static void HandleHostKeys(FramePainter painter)
+    private static void HandleHostKeys(FramePainter painter, WindowMode window)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib.ToggleBorderlessWindowed();
+            window.ToggleByKey();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.F3))

@@ -3,13 +3,19 @@ namespace Harborline.Engine.Scenes;
 /// <summary>The build list: scenes by index and name, each with the code that builds it.</summary>
 public sealed class SceneCatalog
 {
-    private readonly List<(string Name, Action<Scene> Build)> entries = [];
+    private readonly List<(string Name, Func<Scene, IEnumerable<float>> Build)> entries = [];
 
     /// <summary>Number of scenes in the list.</summary>
     public int Count => entries.Count;
 
     /// <summary>Appends a scene; its index is its position in the list.</summary>
-    public SceneCatalog Add(string name, Action<Scene> build)
+    public SceneCatalog Add(string name, Action<Scene> build) => AddInSlices(name, scene => Whole(build, scene));
+
+    /// <summary>
+    /// Appends a scene whose builder yields between slices of work, each time with the share of the
+    /// scene built so far (0 to 1), so that a loading screen can build it across frames.
+    /// </summary>
+    public SceneCatalog AddInSlices(string name, Func<Scene, IEnumerable<float>> build)
     {
         if (IndexOf(name) >= 0)
         {
@@ -44,5 +50,11 @@ public sealed class SceneCatalog
             && index >= 0 && index < entries.Count;
     }
 
-    internal Action<Scene> BuilderOf(int index) => entries[index].Build;
+    internal Func<Scene, IEnumerable<float>> BuilderOf(int index) => entries[index].Build;
+
+    private static IEnumerable<float> Whole(Action<Scene> build, Scene scene)
+    {
+        build(scene);
+        yield break;
+    }
 }

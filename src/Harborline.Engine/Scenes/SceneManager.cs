@@ -19,6 +19,11 @@ public sealed class SceneManager
     /// <summary>Build index of the load requested this frame, if any.</summary>
     public int? PendingLoad { get; private set; }
 
+    /// <summary>The scene being built in slices behind the running one, if any.</summary>
+    public SceneBuild? Building { get; private set; }
+
+    private SceneBuild? pendingBuilt;
+
     /// <summary>Asks for the scene at <paramref name="buildIndex"/> to be loaded at the end of this frame.</summary>
     public void LoadScene(int buildIndex)
     {
@@ -44,10 +49,60 @@ public sealed class SceneManager
         LoadScene(index);
     }
 
-    internal int? TakePendingLoad()
+    /// <summary>
+    /// Starts building the scene named <paramref name="name"/> in slices behind the running one (the
+    /// caller steps it); null, with a log line, when there is no such scene. A build already under way
+    /// for another scene is abandoned.
+    /// </summary>
+    public SceneBuild? BuildInSlices(string name)
     {
-        var pending = PendingLoad;
+        var index = Catalog.IndexOf(name);
+        if (index < 0)
+        {
+            simulation.Services.Log.Log($"There is no scene named '{name}' in the build list.");
+            return null;
+        }
+
+        Building?.Abandon();
+        Building = simulation.CreateSliced(index);
+        return Building;
+    }
+
+    /// <summary>
+    /// Asks for <paramref name="built"/> to become the running scene at the end of this frame; the
+    /// slices left, if any, run then. The first load request of a frame wins, as with the others.
+    /// </summary>
+    public void LoadScene(SceneBuild built)
+    {
+        if (built.IsAbandoned || !ReferenceEquals(built, Building))
+        {
+            simulation.Services.Log.Log($"The build of '{built.Name}' was dropped; it cannot be loaded.");
+            return;
+        }
+
+        if (PendingLoad is null)
+        {
+            PendingLoad = built.Scene.BuildIndex;
+            pendingBuilt = built;
+        }
+    }
+
+    internal (int Index, SceneBuild? Built)? TakePendingLoad()
+    {
+        if (PendingLoad is not { } pending)
+        {
+            return null;
+        }
+
+        var built = pendingBuilt;
         PendingLoad = null;
-        return pending;
+        pendingBuilt = null;
+        if (!ReferenceEquals(built, Building))
+        {
+            Building?.Abandon();
+        }
+
+        Building = null;
+        return (pending, built);
     }
 }

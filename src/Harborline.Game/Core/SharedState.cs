@@ -1,5 +1,6 @@
 using Harborline.Game.Core.Audio;
 using Harborline.Game.Economy.Shop;
+using Harborline.Game.FrontEnd;
 using Harborline.Game.Missions;
 using Harborline.Game.Player;
 using Harborline.Game.World.Traffic;
@@ -39,5 +40,9 @@ public static class SharedState
         OpenPoliceStationDoor.instance = null;
         Point.inst = null;
         RagDoll.instance = null;
+        MenuScript.instance = null;
+        HitMarker.instance = null;
+        Police.WantedStars.instance = null;
+        Police.ActivatePolice._instance = null;
     }
 }

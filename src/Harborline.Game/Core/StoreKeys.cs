@@ -29,6 +29,12 @@ public static class StoreKeys
     public const string UISound = "UISound";
     public const string GameSound = "GameSound";
     public const string Sensitivity = "Sensitivity";
+
+    /// <summary>1 when the window is shown full screen (the menu's setting and F11).</summary>
+    public const string Fullscreen = "Fullscreen";
+
+    /// <summary>The loading screen tip to show next.</summary>
+    public const string LoadingTip = "LoadingTip";
     public const string Nitro = "nitro";
     public const string Bike = "Bike";
     public const string LastBuyed = "lastBuyed";

@@ -15,7 +15,7 @@ namespace Harborline.Game.Hud;
 /// The HUD pieces that change every frame: the minimap over the player, the big map on M, the driving
 /// panel (tachometer, speed in km/h, gear, shift bar) while the player drives, and which control panel shows.
 /// </summary>
-public sealed class GameUI : Behaviour
+public sealed partial class GameUI : Behaviour
 {
     public bool OpenedBigMap;
     public Panels panels = new();
@@ -50,6 +50,7 @@ public sealed class GameUI : Behaviour
 
     protected override void Update()
     {
+        CloseNoticeOnEscape();
         var driving = Driving();
         if (route is not null)
         {

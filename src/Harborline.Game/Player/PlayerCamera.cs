@@ -57,6 +57,16 @@ public sealed class PlayerCamera : Behaviour
     public bool OutofCar;
     public bool GamePlay;
 
+    /// <summary>Set while the player aims: the camera closes in over his shoulder.</summary>
+    public bool aiming;
+
+    /// <summary>How much nearer the camera comes while aiming, and how much further right it moves.</summary>
+    public const float AimCloser = 0.8f;
+
+    public const float AimShoulder = 0.25f;
+
+    private float aimBlend;
+
     /// <summary>The smoothed distance the camera rests at, before a wall cuts it.</summary>
     public float Distance => distance;
 
@@ -127,7 +137,8 @@ public sealed class PlayerCamera : Behaviour
         }
 
         y = GameMath.Clamp(y, yMinLimit, yMaxLimit);
-        distance = GameMath.SmoothDamp(distance, RestingDistance(y), ref distanceVelocity, DistanceTime, dt);
+        aimBlend = GameMath.MoveTowards(aimBlend, aiming ? 1f : 0f, 6f * dt);
+        distance = GameMath.SmoothDamp(distance, RestingDistance(y) - (AimCloser * aimBlend), ref distanceVelocity, DistanceTime, dt);
         xSmooth = GameMath.SmoothDamp(xSmooth, x, ref xVelocity, smoothTime, dt);
         ySmooth = GameMath.SmoothDamp(ySmooth, y, ref yVelocity, smoothTime, dt);
         zSmooth = GameMath.SmoothDamp(zSmooth, 0f, ref zVelocity, smoothTime, dt);
@@ -141,7 +152,7 @@ public sealed class PlayerCamera : Behaviour
         var reach = Scene.Physics.Raycast(pivot, back, out var hit, distance, lineOfSightMask) ? hit.Distance : distance;
 
         Transform.Rotation = rotation;
-        Transform.Position = pivot + (Transform.Right * targetOffset.X) + (Transform.Forward * 0.1f) + (back * reach);
+        Transform.Position = pivot + (Transform.Right * (targetOffset.X + (AimShoulder * aimBlend))) + (Transform.Forward * 0.1f) + (back * reach);
         if (GetComponent<Camera>() is { } view)
         {
             view.DrawnWith = target.GameObject.GetComponentInParent<Rigidbody>();

@@ -46,6 +46,7 @@ public sealed class PunchScript : Behaviour
         hit.findTarget = true;
         Log("True");
         hit.Health();
+        Police.WantedStars.Report(hit.IsDead ? Packages.CombatAI.Crime.KillPedestrian : Packages.CombatAI.Crime.HitPedestrian);
         cp.isPunching = false;
     }
 }

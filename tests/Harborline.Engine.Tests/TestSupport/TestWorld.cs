@@ -31,6 +31,9 @@ internal sealed class TestWorld
         return new TestWorld(simulation, log);
     }
 
+    /// <summary>A world over a simulation set up by the test itself.</summary>
+    public static TestWorld Wrap(Simulation simulation) => new(simulation, new MemoryPlatformLog());
+
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++)

@@ -5,7 +5,7 @@ using Harborline.Game.Tests.TestSupport;
 
 namespace Harborline.Game.Tests.Player;
 
-/// <summary>The camera as the city is entered: from the splash screen or started straight in it, it sits behind the player.</summary>
+/// <summary>The camera as the city is entered: through the loading screen or started straight in it, it sits behind the player.</summary>
 public class CameraArrivalTests
 {
     private const int Frames = 600;
@@ -14,7 +14,7 @@ public class CameraArrivalTests
     public void TheCameraSitsBehindThePlayerFromTheFirstFrameWhicheverSceneCameFirst()
     {
         var direct = Poses(SceneNames.City);
-        var arrived = Poses(SceneNames.Splash);
+        var arrived = Poses(SceneNames.ToHome);
 
         for (var frame = 0; frame < Frames; frame++)
         {

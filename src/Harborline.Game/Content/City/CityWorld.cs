@@ -19,6 +19,20 @@ public static class CityWorld
     /// <summary>Builds the world; only the group of the player's start district stays active.</summary>
     public static CityWorldParts Build(Scene scene, GameObject env)
     {
+        CityWorldParts? parts = null;
+        foreach (var _ in Slices(scene, env, built => parts = built))
+        {
+        }
+
+        return parts!;
+    }
+
+    /// <summary>
+    /// Builds the world a district at a time, yielding after each with the share of the world made so
+    /// far (by the time each part takes), and hands the finished parts to <paramref name="built"/>.
+    /// </summary>
+    public static IEnumerable<float> Slices(Scene scene, GameObject env, Action<CityWorldParts> built)
+    {
         foreach (var layer in Enumerable.Range(0, 32).Where(static l => l != CityLayers.Player))
         {
             scene.Physics.IgnoreLayerCollision(CityLayers.WaterFloor, layer);
@@ -27,13 +41,19 @@ public static class CityWorld
         var build = new CityBuild(scene, env, Seed);
         var roads = CityRoads.Create(static (x, z) => OffroadTerrain.Surface(x, z, OffroadBuilder.Cell));
         CityStreets.Build(build);
+        yield return 0.15f;
         CityBlocks.Build(build);
+        yield return 0.46f;
         CityLandmarks.Prison(build);
         LinkRoads.Build(build, roads);
+        yield return 0.5f;
         AirportBuilder.Build(build);
+        yield return 0.52f;
         PortBuilder.Build(build);
+        yield return 0.61f;
         OffroadBuilder.Build(build, roads);
         MapEdges.Build(build);
+        yield return 0.86f;
 
         var network = new RouteNetworkBuilder().Build(scene, roads.Plan);
         FollowTerrain(network);
@@ -49,7 +69,17 @@ public static class CityWorld
             group.SetActive(name == home.Name);
         }
 
-        return new CityWorldParts(build.Groups, network, surface.Data, gates, sites, start.Position, start.Rotation);
+        built(new CityWorldParts(build.Groups, network, surface.Data, gates, sites, start.Position, start.Rotation));
+        yield return 1f;
+    }
+
+    /// <summary>The streets and blocks of the city district alone, all shown: the menu's view over the city.</summary>
+    public static void Backdrop(Scene scene, GameObject env)
+    {
+        var build = new CityBuild(scene, env, Seed);
+        CityStreets.Build(build);
+        CityBlocks.Build(build);
+        CityLandmarks.Prison(build);
     }
 
     /// <summary>Waypoints in the hills sit on the terrain, wherever the plan's straight legs put them.</summary>

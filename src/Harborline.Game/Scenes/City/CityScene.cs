@@ -7,6 +7,8 @@ using Harborline.Game.Content.City;
 using Harborline.Game.Content.Sounds;
 using Harborline.Game.Core;
 using Harborline.Game.Core.Zones;
+using Harborline.Game.FrontEnd;
+using Harborline.Game.Player;
 using Harborline.Game.Vehicles;
 
 namespace Harborline.Game.Scenes.City;
@@ -14,10 +16,25 @@ namespace Harborline.Game.Scenes.City;
 /// <summary>Builds the gameplay city: cameras, the world, the player, the HUD and the gameplay hub.</summary>
 public static class CityScene
 {
+    /// <summary>Share of the build time the world takes; the actors and the HUD (its map picture and music) the rest.</summary>
+    private const float WorldShare = 0.34f;
+
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildInSlices(scene))
+        {
+        }
+    }
+
+    /// <summary>Builds the city a district at a time, yielding the share built after each slice.</summary>
+    public static IEnumerable<float> BuildInSlices(Scene scene)
+    {
         var env = scene.CreateObject("Env");
-        var world = CityWorld.Build(scene, env);
+        CityWorldParts world = null!;
+        foreach (var share in CityWorld.Slices(scene, env, built => world = built))
+        {
+            yield return share * WorldShare;
+        }
 
         // The main camera starts behind and above the player, looking up the street ahead.
         var cameras = scene.CreateObject("Cameras");
@@ -41,8 +58,11 @@ public static class CityScene
         PlayerBuilder.AttachCamera(mainCamera, player);
         world.Network.Player = player.Player.Transform;
         ParkedVehiclesBuilder.Build(scene);
+        yield return 0.45f;
         TrafficBuilder.Build(scene, world.Network);
         PeopleBuilder.Build(scene, player);
+        GangYardBuilder.Build(scene);
+        yield return 0.49f;
 
         var hub = scene.CreateObject("GameControl");
         var control = hub.AddComponent<GameControl>();
@@ -52,15 +72,21 @@ public static class CityScene
         progressObject.AddComponent(new AudioSource { Clip = SoundBank.Gem });
 
         var hud = HudBuilder.Build(scene, control);
-        MusicBuilder.Build(scene, mainCamera, hud);
+        var music = MusicBuilder.Build(scene, mainCamera, hud);
+        hub.AddComponent(new SoundChk { sound = music.GameObject, playerCamera = mainCamera.GetComponent<PlayerCamera>() });
+        yield return 0.71f;
         var maps = MapHudBuilder.Build(scene, hud, cameras, player.Player.Transform, mainCamera.Transform);
+        yield return 0.97f;
         var wasted = HealthHudBuilder.Build(scene, hud, player.Health);
         var weapons = WeaponWheelBuilder.Build(scene, hud, player);
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
         var missionHud = MissionHudBuilder.Build(scene, hud);
         Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels, .. missionHud.FailPanels];
+        onTop = [.. onTop, .. NoticeHudBuilder.Build(scene, hud, maps.Ui, control)];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
+        ShootingBuilder.Build(scene, hud, player, weapons.Weapons);
+        PoliceBuilder.Build(scene, hud, control);
         var cutScenes = CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
         MissionsBuilder.Build(scene, hud, missionHud, control, mainCamera, player, pause, cutScenes);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);

@@ -27,13 +27,13 @@ public static class CutSceneBuilder
     private static readonly (string Title, string Site, string Goal, string[] Lines)[] Shots =
     [
         ("THE HARBOUR GANG", "CallMission0", "Gangsters0/Spot1",
-            ["Boss: A crew has taken over the old warehouses by the harbour.", "They sell guns to anyone with cash. Not in my city.", "Clear every one of them out before the police turn up."]),
+            ["A crew has taken over the old warehouses by the harbour.", "They sell guns to anyone with cash. Not in my city.", "Clear every one of them out before the police turn up."]),
         ("A CAR FOR A CLIENT", "CallMission1", "CarToSteal",
-            ["Boss: A client wants one car, and only that one.", "It is parked on the avenue. Take it before its owner comes back.", "Drive it down to the port. Not a scratch on it."]),
+            ["A client wants one car, and only that one.", "It is parked on the avenue. Take it before its owner comes back.", "Drive it down to the port. Not a scratch on it."]),
         ("THE STATION DOORS", "CallMission2", "Prison/StationDoors",
-            ["Boss: One of ours is locked up at the station.", "The guards change shift soon, and the doors open for a minute.", "Get in, get him out, and keep him breathing."]),
+            ["One of ours is locked up at the station.", "The guards change shift soon, and the doors open for a minute.", "Get in, get him out, and keep him breathing."]),
         ("THE FAST BIKE", "CallMission5", "BikeToSteal",
-            ["Boss: There is a bike out there faster than anything the police ride.", "Its owner leaves it by the road and thinks nobody is watching.", "Take it to the shack in the hills and we are even."]),
+            ["There is a bike out there faster than anything the police ride.", "Its owner leaves it by the road and thinks nobody is watching.", "Take it to the shack in the hills and we are even."]),
     ];
 
     public static CutScenePlayer Build(Scene scene, Hud hud, GameControl control, GameObject mainCamera, GameUI maps, PauseScript pause)
@@ -67,7 +67,8 @@ public static class CutSceneBuilder
         Text(scene, "Text", title, cut.Title, 28, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 50), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
 
         var bar = Panel(scene, "DlgBar", canvas, Bottom, new Vector2(0, 16), BarSize, Palette.Glass);
-        var line = Text(scene, "DlgBar_Text", bar, "", 22, Top, new Vector2(0, -14), new Vector2(860, 84), TextAlignment.UpperLeft, Palette.Text);
+        Text(scene, "Speaker", bar, "BOSS", 16, Top, new Vector2(0, -12), new Vector2(860, 22), TextAlignment.MiddleLeft, Palette.Accent, bold: true);
+        var line = Text(scene, "DlgBar_Text", bar, "", 22, Top, new Vector2(0, -40), new Vector2(860, 58), TextAlignment.UpperLeft, Palette.Text);
         var next = Button(scene, "nextbtn", bar, "NEXT  [Enter]", new Vector2(1f, 0f), new Vector2(-14, 14), BarButton, Palette.GlassLight, Key.Enter, null).GameObject;
 
         // Drawn over the next button in the same place, so Enter and the eye both find the continue button once it is up.

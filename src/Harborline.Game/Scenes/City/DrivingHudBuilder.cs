@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Core;
+using Harborline.Engine.Mathematics;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.UI;
 using Harborline.Game.Hud;
@@ -17,16 +18,22 @@ public static class DrivingHudBuilder
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
+    /// <summary>Revs at the dial's last mark; the needle pins a little past it.</summary>
+    private const int TopRpm = 5000;
+
+    private static readonly Vector4 RedLine = new(0.95f, 0.3f, 0.25f, 1f);
+
     public static GameObject Build(Scene scene, Hud hud, GameUI ui)
     {
         var panel = Panel(scene, "tachometer", hud.Root, new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(300, 184), Palette.Glass);
         var dial = Panel(scene, "Dial", panel, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(156, 156), Palette.GlassLight);
         dial.GetComponent<Image>()!.CircleMask = true;
+        Scale(scene, dial);
         var needle = Panel(scene, "tachometerNeedle", dial, Centre, Vector2.Zero, new Vector2(6, 64), Palette.Warning);
         needle.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0f);
         var hub = Panel(scene, "Hub", dial, Centre, Vector2.Zero, new Vector2(18, 18), Palette.Text);
         hub.GetComponent<Image>()!.CircleMask = true;
-        Text(scene, "Rpm", dial, "RPM", 14, new Vector2(0.5f, 0f), new Vector2(0, 22), new Vector2(60, 20), TextAlignment.MiddleCenter, Palette.Muted);
+        Text(scene, "Rpm", dial, "RPM", 14, Centre, new Vector2(0, -26), new Vector2(50, 20), TextAlignment.MiddleCenter, Palette.Muted);
 
         var speed = Text(scene, "speedText", panel, "0", 44, TopRight, new Vector2(-16, -10), new Vector2(110, 54), TextAlignment.MiddleRight, Palette.Text, bold: true);
         Text(scene, "Unit", panel, "KM/H", 16, TopRight, new Vector2(-16, -64), new Vector2(110, 22), TextAlignment.MiddleRight, Palette.Muted);
@@ -48,5 +55,25 @@ public static class DrivingHudBuilder
             gearText = gear,
         };
         return panel;
+    }
+
+    // A mark every 500 revs round the needle's sweep, the thousands longer and numbered, the top thousand red.
+    private static void Scale(Scene scene, GameObject dial)
+    {
+        for (var rpm = 0; rpm <= TopRpm; rpm += 500)
+        {
+            var degrees = -VehicleDisplay.NeedleAngle(rpm);
+            var radians = degrees * MathF.PI / 180f;
+            var outward = new Vector2(-MathF.Sin(radians), MathF.Cos(radians));
+            var major = rpm % 1000 == 0;
+            var color = rpm >= TopRpm - 1000 ? RedLine : Palette.Text;
+            var mark = Panel(scene, "Mark" + rpm.ToString(System.Globalization.CultureInfo.InvariantCulture), dial, Centre, outward * (major ? 64f : 67f), new Vector2(major ? 4 : 2, major ? 14 : 8), color);
+            mark.Transform.LocalRotation = Rotation.Euler(0f, 0f, degrees);
+            if (major)
+            {
+                var label = (rpm / 1000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                Text(scene, "Number" + label, dial, label, 14, Centre, outward * 47f, new Vector2(20, 18), TextAlignment.MiddleCenter, color, bold: true);
+            }
+        }
     }
 }

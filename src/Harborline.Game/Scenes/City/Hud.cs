@@ -7,6 +7,9 @@ namespace Harborline.Game.Scenes.City;
 public sealed class Hud
 {
     public required GameObject Root { get; init; }
+
+    /// <summary>The canvas above the HUD for the cards that ask for the player's attention.</summary>
+    public required GameObject Dialogs { get; init; }
     public required GameObject Panel1 { get; init; }
     public required GameObject Panel2 { get; init; }
     public required Label Cash { get; init; }

@@ -36,8 +36,8 @@ public static class HudBuilder
     {
         var root = Canvas(scene, "HUD", sortOrder: 10);
 
-        var panel1 = Rect(scene, "Panel1", root, TopLeft, new Vector2(16, -16), new Vector2(460, 150));
-        Panel(scene, "Backdrop", panel1, TopLeft, Vector2.Zero, new Vector2(460, 150), Palette.Glass);
+        var panel1 = Rect(scene, "Panel1", root, TopLeft, new Vector2(16, -16), new Vector2(460, 120));
+        Panel(scene, "Backdrop", panel1, TopLeft, Vector2.Zero, new Vector2(460, 120), Palette.Glass);
         Text(scene, "CashIcon", panel1, "$", 34, TopLeft, new Vector2(14, -8), new Vector2(30, 44), TextAlignment.MiddleCenter, Palette.Cash, bold: true);
         var cash = Text(scene, "money_text", panel1, "0", 32, TopLeft, new Vector2(48, -8), new Vector2(250, 44), TextAlignment.MiddleLeft, Palette.Cash, bold: true);
         Text(scene, "GemIcon", panel1, "◆", 26, TopLeft, new Vector2(300, -8), new Vector2(30, 44), TextAlignment.MiddleCenter, Palette.Gem);
@@ -48,6 +48,7 @@ public static class HudBuilder
         var marker = Panel(scene, "mission_image", bar, Centre, new Vector2(-Save.BarLength / 2f, 0), new Vector2(22, 22), Palette.Accent);
 
         var panel2 = Rect(scene, "Panel2", root, TopRight, new Vector2(-16, -16), new Vector2(300, 120));
+        Panel(scene, "Backdrop", panel2, TopLeft, Vector2.Zero, new Vector2(300, 120), Palette.Glass);
         var phone = Rect(scene, "Phone", root, Centre, Vector2.Zero, new Vector2(1280, 720));
         phone.GetComponent<RectTransform>()!.Stretch();
         var call = BuildPhoneCall(scene, phone, control, out var objective, out var callerText);
@@ -99,6 +100,7 @@ public static class HudBuilder
         return new Hud
         {
             Root = root,
+            Dialogs = dialogs,
             Panel1 = panel1,
             Panel2 = panel2,
             Cash = cash,
@@ -159,7 +161,7 @@ public static class HudBuilder
     }
 
     /// <summary>A full-screen dimmed layer for a card that asks for the player's attention; clicks pass through the dim.</summary>
-    private static GameObject Modal(Scene scene, string name, GameObject parent)
+    internal static GameObject Modal(Scene scene, string name, GameObject parent)
     {
         var layer = Rect(scene, name, parent, Centre, Vector2.Zero, new Vector2(1280, 720));
         layer.GetComponent<RectTransform>()!.Stretch();

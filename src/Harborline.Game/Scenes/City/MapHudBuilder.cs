@@ -72,17 +72,24 @@ public static class MapHudBuilder
         });
 
         var zoom = canvas.AddComponent(new MapCamFOVchanger { Cam = bigCamera.GameObject });
-        var tools = Panel(scene, "MapTools", bigMap, BottomRight, new Vector2(-16, 16), new Vector2(220, 212), Palette.Glass);
-        // The map itself answers + and −, so these buttons only show the keys.
-        Button(scene, "ZoomIn", tools, "ZOOM IN  [+]", new Vector2(0.5f, 1f), new Vector2(0, -12), new Vector2(196, 56), Palette.GlassLight, null, zoom.ZoomIn);
-        Button(scene, "ZoomOut", tools, "ZOOM OUT  [-]", new Vector2(0.5f, 1f), new Vector2(0, -78), new Vector2(196, 56), Palette.GlassLight, null, zoom.ZoomOut);
-        Button(scene, "Close", tools, "CLOSE  [Esc]", new Vector2(0.5f, 0f), new Vector2(0, 12), new Vector2(196, 56), Palette.Decline, Key.Escape, () => ui.ShowBigMap(false));
-        var help = Panel(scene, "MapHelp", bigMap, Vector2.Zero, new Vector2(16, 16), new Vector2(560, 44), Palette.Glass);
-        Text(scene, "Text", help, "Wheel or + / - zoom   ·   drag to pan   ·   click: waypoint   ·   M closes", 16, new Vector2(0.5f), Vector2.Zero, new Vector2(540, 40), TextAlignment.MiddleCenter, Palette.Muted);
+        var tools = Panel(scene, "MapTools", bigMap, BottomRight, new Vector2(-16, 16), new Vector2(88, 240), Palette.Glass);
+
+        // Icons, not words: the map itself answers + and −, so those two need no key of their own; ✕ answers Esc.
+        IconButton(scene, tools, "ZoomIn", "+", new Vector2(0, -12), Palette.GlassLight, null, zoom.ZoomIn);
+        IconButton(scene, tools, "ZoomOut", "\u2212", new Vector2(0, -88), Palette.GlassLight, null, zoom.ZoomOut);
+        IconButton(scene, tools, "Close", "\u2715", new Vector2(0, -164), Palette.Decline, Key.Escape, () => ui.ShowBigMap(false));
+        var help = Panel(scene, "MapHelp", bigMap, Vector2.Zero, new Vector2(16, 16), new Vector2(520, 44), Palette.Glass);
+        Text(scene, "Text", help, "Wheel or + / \u2212  zoom   \u00b7   drag  pan   \u00b7   click  waypoint", 16, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 40), TextAlignment.MiddleCenter, Palette.Muted);
         bigMap.SetActive(false);
 
         DrivingHudBuilder.Build(scene, hud, ui);
         return new Maps(ui, display, bigMap, miniMap, route);
+    }
+
+    private static void IconButton(Scene scene, GameObject tools, string name, string glyph, Vector2 position, Vector4 color, Key? key, Action click)
+    {
+        var button = Button(scene, name, tools, glyph, new Vector2(0.5f, 1f), position, new Vector2(64, 64), color, key, click);
+        button.GetComponentInChildren<Label>()!.FontSize = 34f;
     }
 
     private static Camera MapCamera(Scene scene, GameObject cameras, string name, float size)

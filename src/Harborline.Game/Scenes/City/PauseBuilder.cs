@@ -12,8 +12,8 @@ namespace Harborline.Game.Scenes.City;
 
 /// <summary>
 /// The pause screen on a canvas above everything but the ad cards, its still camera, and the HUD's pause
-/// button (Esc). Every button answers a key. The main menu and a new game wait hidden until the front end
-/// exists; a new game then reads "Restart from the menu", since it keeps the player's progress.
+/// button (Esc). Every button answers a key. A new game goes through the loading screen like the main
+/// menu's Play; like everything else it keeps the player's cash and missions.
 /// </summary>
 public static class PauseBuilder
 {
@@ -51,9 +51,11 @@ public static class PauseBuilder
             ("Leaderboard", "LEADERBOARD  [1]", Key.Digit1, pause.Show_leaderboard, Palette.GlassLight),
             ("Achievements", "ACHIEVEMENTS  [2]", Key.Digit2, pause.Show_achievements, Palette.GlassLight),
             ("ReloadCity", "RELOAD THE CITY  [3]", Key.Digit3, pause.ReloadCity, Palette.GlassLight),
+            ("Menu", "MAIN MENU  [4]", Key.Digit4, pause.Menu, Palette.GlassLight),
+            ("NewGame", "NEW GAME  [5]", Key.Digit5, pause.NewGame, Palette.GlassLight),
             ("QuitGame", "QUIT GAME  [Q]", Key.Q, pause.QuitGame, Palette.Decline),
         };
-        var card = Panel(scene, "Card", screen, Centre, Vector2.Zero, new Vector2(440, 100 + (shown.Length * Row) + 40), Palette.Glass);
+        var card = Panel(scene, "Card", screen, Centre, Vector2.Zero, new Vector2(440, 100 + (shown.Length * Row) + 10), Palette.Glass);
         Text(scene, "Title", card, "PAUSED", 32, Top, new Vector2(0, -18), new Vector2(400, 44), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         for (var i = 0; i < shown.Length; i++)
         {
@@ -61,9 +63,7 @@ public static class PauseBuilder
             Button(scene, name, card, caption, Top, new Vector2(0, -80 - (i * Row)), ButtonSize, color, key, click);
         }
 
-        pause.servicesNotice = Text(scene, "ServicesNotice", card, "", 16, Top, new Vector2(0, -86 - (shown.Length * Row)), new Vector2(400, 36), TextAlignment.MiddleCenter, Palette.Muted);
-        Button(scene, "Menu", card, "MAIN MENU  [4]", Top, new Vector2(0, -80 - (shown.Length * Row)), ButtonSize, Palette.GlassLight, Key.Digit4, pause.Menu).GameObject.SetActive(false);
-        Button(scene, "NewGame", card, "RESTART FROM THE MENU  [5]", Top, new Vector2(0, -80 - ((shown.Length + 1) * Row)), ButtonSize, Palette.GlassLight, Key.Digit5, pause.NewGame).GameObject.SetActive(false);
+        pause.servicesNotice = Text(scene, "ServicesNotice", card, "", 16, Top, new Vector2(0, -74 - (shown.Length * Row)), new Vector2(400, 24), TextAlignment.MiddleCenter, Palette.Muted);
 
         canvas.SetActive(false);
 
