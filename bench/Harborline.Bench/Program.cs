@@ -24,6 +24,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["people"] = Harborline.Bench.People.PeopleBench.Run,
     ["gunfight"] = Harborline.Bench.Render.GunfightBench.RunWindowed,
     ["gunfight-sim"] = Harborline.Bench.Render.GunfightBench.RunHeadless,
+    ["mission-times"] = Harborline.Bench.Missions.MissionTimesBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "sim";

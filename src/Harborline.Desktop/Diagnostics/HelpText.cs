@@ -24,6 +24,8 @@ internal static class HelpText
         ("Space / Shift", "hand brake / boost while driving"),
         ("V / pad X", "next vehicle camera view"),
         ("Enter / Backspace", "answer / decline the phone, next in a dialogue"),
+        ("Enter on a mission card", "start / collect the reward / retry after a time-out"),
+        ("Esc on a failed mission", "continue: leave it; the phone rings again soon"),
         ("M", "open or close the big map (Esc closes it too)"),
         ("map: wheel / + / -", "zoom the big map in and out"),
         ("map: drag / click", "pan / set a waypoint (click it again to clear it)"),

@@ -36,6 +36,9 @@ public static class SharedState
         StealBike.instance = null;
         MissionKillPeople.instance = null;
         MissiondESTROvEHICLE.instance = null;
+        ChaseAndKill.instance = null;
+        OpenPoliceStationDoor.instance = null;
+        Point.inst = null;
         RagDoll.instance = null;
         MenuScript.instance = null;
         HitMarker.instance = null;

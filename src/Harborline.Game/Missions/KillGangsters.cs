@@ -1,19 +1,51 @@
 using Harborline.Engine.Core;
+using Harborline.Game.Core;
 
 namespace Harborline.Game.Missions;
 
 /// <summary>
-/// The start of the gangster mission: clear the gangsters from their hideout before the time runs out. Its cut scene's end starts the run; the run itself
-/// (countdown, targets, reward) is still to come.
+/// Mission 0: clear the gangsters from their hideout by the bank before the time runs out; the fifth
+/// of them dead wins it.
 /// </summary>
-public sealed class KillGangsters : Behaviour
+public sealed class KillGangsters : CutSceneMission
 {
+    /// <summary>Gangster deaths that win the mission.</summary>
+    public const int GangstersToKill = 5;
+
     public static KillGangsters? instance;
 
-    /// <summary>True once the run has been started.</summary>
-    public bool Running { get; private set; }
+    public GameObject? MissionKilling;
 
-    protected override void Start() => instance = this;
+    public override int Number => 0;
 
-    public void onStart() => Running = true;
+    public override int CutSceneIndex => 0;
+
+    public override Transform? Goal => LivingGangster() ?? StartSite;
+
+    protected override GameObject? WorldObjects => MissionKilling;
+
+    public override void GangsterKilled()
+    {
+        base.GangsterKilled();
+        if (GangsterKillCount >= GangstersToKill)
+        {
+            ActiveRewardPanel();
+        }
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        base.Start();
+    }
+
+    protected override void BeforeCutScene() => GameControl.manager?.BankBuiding?.SetActive(false);
+
+    protected override void ShowMissionObjects()
+    {
+        GameControl.manager?.BankBuiding?.SetActive(true);
+        base.ShowMissionObjects();
+    }
+
+    protected override void AfterFailed() => Time.TimeScale = 1f;
 }

@@ -1,22 +1,39 @@
 using Harborline.Engine.Core;
-using Harborline.Engine.UI;
 
 namespace Harborline.Game.Missions;
 
 /// <summary>
-/// The citizen-killing call mission, so far only what the city's people report to: the kill counter
-/// display, the timer and the reward panel that the third kill opens.
+/// Mission 3: kill three citizens before the time runs out. The city's people count the kills in the
+/// gameplay controller and report the third one here.
 /// </summary>
-public sealed class MissionKillPeople : Behaviour
+public sealed class MissionKillPeople : CountingMission
 {
     public static MissionKillPeople? instance;
 
-    public Label? ChkpText;
-    public GameObject? Timer;
-    public bool timerIsRunning;
+    public GameObject? MissionKilling;
+    public int PeopleKillCount;
 
-    /// <summary>The mission is won: its reward panel opens.</summary>
-    public void ActiveRewardPanel() => Log("Citizens mission complete");
+    public override int Number => 3;
 
-    protected override void Start() => instance = this;
+    protected override GameObject? WorldObjects => MissionKilling;
+
+    protected override string CompletedEvent => "Ppl_Kill_Lvl_Cmplt";
+
+    protected override string FailedEvent => " PplKill_Lvl_Failed";
+
+    protected override void Start()
+    {
+        instance = this;
+        base.Start();
+    }
+
+    protected override void ResetCounters()
+    {
+        if (ChkpText is not null)
+        {
+            ChkpText.Text = "0";
+        }
+
+        PeopleKillCount = 0;
+    }
 }

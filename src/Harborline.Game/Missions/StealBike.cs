@@ -3,17 +3,35 @@ using Harborline.Engine.Core;
 namespace Harborline.Game.Missions;
 
 /// <summary>
-/// The start of the bike theft: ride the marked bike to the shack. Its cut scene's end starts the run; the run itself
-/// (countdown, targets, reward) is still to come.
+/// Mission 5, the last of the cycle: ride the guarded bike to the shack in the hills before the time
+/// runs out; its reward sends the next call back to mission 0.
 /// </summary>
-public sealed class StealBike : Behaviour
+public sealed class StealBike : TheftMission
 {
     public static StealBike? instance;
 
-    /// <summary>True once the run has been started.</summary>
-    public bool Running { get; private set; }
+    public GameObject? MissionStealVehicle;
+    public GameObject? BikeToSteal;
 
-    protected override void Start() => instance = this;
+    public override int Number => 5;
 
-    public void onStart() => Running = true;
+    public override int CutSceneIndex => 3;
+
+    public override GameObject? Vehicle => BikeToSteal;
+
+    protected override GameObject? WorldObjects => MissionStealVehicle;
+
+    protected override void Start()
+    {
+        instance = this;
+        base.Start();
+    }
+
+    protected override void AfterRewardPanelShown()
+    {
+        base.AfterRewardPanelShown();
+        Log("RewardBtnTrue");
+    }
+
+    protected override int NextNumber(int current) => 0;
 }

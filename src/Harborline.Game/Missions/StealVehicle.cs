@@ -2,18 +2,34 @@ using Harborline.Engine.Core;
 
 namespace Harborline.Game.Missions;
 
-/// <summary>
-/// The start of the car theft: take the marked car to the delivery zone. Its cut scene's end starts the run; the run itself
-/// (countdown, targets, reward) is still to come.
-/// </summary>
-public sealed class StealVehicle : Behaviour
+/// <summary>Mission 1: take the guarded car from the park and drive it to the port before the time runs out.</summary>
+public sealed class StealVehicle : TheftMission
 {
     public static StealVehicle? instance;
 
-    /// <summary>True once the run has been started.</summary>
-    public bool Running { get; private set; }
+    public GameObject? MissionStealVehicle;
+    public GameObject? CarToSteal;
+    public GameObject? Zone;
+    public GameObject? Arrow;
 
-    protected override void Start() => instance = this;
+    public override int Number => 1;
 
-    public void onStart() => Running = true;
+    public override int CutSceneIndex => 1;
+
+    public override GameObject? Vehicle => CarToSteal;
+
+    protected override GameObject? WorldObjects => MissionStealVehicle;
+
+    protected override void Start()
+    {
+        instance = this;
+        base.Start();
+    }
+
+    protected override void ShowMissionObjects()
+    {
+        Zone?.SetActive(true);
+        Arrow?.SetActive(true);
+        base.ShowMissionObjects();
+    }
 }

@@ -42,9 +42,10 @@ public class PanelLayoutTests
         Seconds(simulation, GameControl.CallDelaySeconds);
         AssertNoOverlaps(simulation, "the phone ringing", "MissinCall", "weaponChanger", "PunchBtn");
 
+        // The answered call starts the mission: its card gives way to the cut scene at once.
         GameControl.manager!.PickCall();
         simulation.RunFrame();
-        AssertNoOverlaps(simulation, "a mission card open", "Panel1", "weaponChanger");
+        AssertNoOverlaps(simulation, "the mission's cut scene", "Title", "DlgBar");
     }
 
     [Fact]

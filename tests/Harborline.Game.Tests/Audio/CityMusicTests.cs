@@ -30,8 +30,9 @@ public class CityMusicTests
         city.Seconds(1.6f);
         Assert.Equal("Audio_player", Playing());
 
-        GameControl.manager.btn[0].Click();
-        city.Frames(1);
+        // A mission without a cut scene runs as soon as its start card is over.
+        GameControl.manager.btn[3].Click();
+        city.Frames(3);
         Assert.Equal("Audio_mission", Playing());
     }
 }

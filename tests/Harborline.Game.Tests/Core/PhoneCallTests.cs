@@ -1,5 +1,6 @@
 using Harborline.Engine.Storage;
 using Harborline.Game.Core;
+using Harborline.Game.CutScenes;
 using Harborline.Game.Tests.TestSupport;
 
 namespace Harborline.Game.Tests.Core;
@@ -48,13 +49,18 @@ public class PhoneCallTests
 
         Assert.False(control.MissinCall.ActiveSelf);
         Assert.False(control.RingSOund.ActiveSelf);
-        Assert.True(control.cALLMISSIONS[0].ActiveSelf);
+
+        // The mission's card gave way to its cut scene once the start card was over.
+        Assert.False(control.cALLMISSIONS[0].ActiveSelf);
+        Assert.True(control.CutScenes[0].ActiveSelf);
         Assert.Equal([1, 0, 0, 0, 0, 0], clicks);
         Assert.True(control.AlreadPlayingMission);
         Assert.True(control.OnetimePick);
         Assert.Contains(city.Analytics.Events, e => e.Name == "StartedCallMission0");
 
         // While the automatic answer is used up, a new call rings on past zero until answered by hand.
+        city.Component<CutScenePlayer>().EndCutScene();
+        control.CutScenes[0].SetActive(false);
         control.AlreadPlayingMission = false;
         control.GiveACallForMission();
         city.Seconds(16.5f);

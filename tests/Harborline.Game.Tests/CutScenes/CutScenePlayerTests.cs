@@ -25,7 +25,7 @@ public class CutScenePlayerTests
         PressEnterThroughTheLines(stage, player.Cut1.GetComponentInChildren<TextDelay>()!);
         Assert.Equal(!ends, player.Cut1.ActiveSelf);
         Assert.Equal(ends, player.mainCam.ActiveSelf && player.Maincanvas.ActiveSelf);
-        Assert.Equal(ends, KillGangsters.instance!.Running);
+        Assert.Equal(ends, KillGangsters.instance!.timerIsRunning);
         if (!ends)
         {
             Assert.True(player.Cut1.GetComponentInChildren<TextDelay>()!.continuebtn!.ActiveInHierarchy);
@@ -44,7 +44,7 @@ public class CutScenePlayerTests
         stage.Frames(2);
 
         Assert.False(player.Cut4.ActiveSelf);
-        Assert.True(StealBike.instance!.Running);
+        Assert.True(StealBike.instance!.timerIsRunning);
         Assert.True(player.mainCam.ActiveSelf);
     }
 
@@ -63,7 +63,7 @@ public class CutScenePlayerTests
         stage.Frames(3);
 
         Assert.True(player.BasicZone.ActiveSelf && player.Arrow.ActiveSelf);
-        Assert.True(StealVehicle.instance!.Running);
+        Assert.True(StealVehicle.instance!.timerIsRunning);
     }
 
     private static void PressEnterThroughTheLines(HudStage stage, TextDelay dialogue)

@@ -128,7 +128,7 @@ public class PedestrianDamageTests
         var missionObject = stage.City.Scene.CreateObject("MissionKillPeople");
         var counter = stage.City.Scene.CreateObject("ChkpText").AddComponent<Label>();
         var timer = stage.City.Scene.CreateObject("Timer");
-        missionObject.AddComponent(new MissionKillPeople { ChkpText = counter, Timer = timer, timerIsRunning = true });
+        missionObject.AddComponent(new MissionKillPeople { ChkpText = counter, Timer = timer, TimeForMission = 60f, timerIsRunning = true });
         GameControl.instance!.AlreadPlayingMission = true;
         var people = Enumerable.Range(0, 4).Select(i => stage.Place(CharacterSex.Male, stage.Forward * (8f + (2f * i)))).ToList();
         stage.City.Frames(2);
@@ -140,7 +140,7 @@ public class PedestrianDamageTests
 
         Assert.Equal(4, GameControl.instance.KillCount);
         Assert.Equal("3", counter.Text);
-        Assert.Single(stage.City.Log.Lines, line => line == "Citizens mission complete");
+        Assert.Equal(MissionPhase.Completing, MissionKillPeople.instance!.Phase);
         Assert.False(MissionKillPeople.instance!.timerIsRunning);
         Assert.False(timer.ActiveSelf);
         Assert.Equal(4, stage.PeopleDie);

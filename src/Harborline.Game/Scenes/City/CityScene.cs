@@ -80,13 +80,15 @@ public static class CityScene
         var wasted = HealthHudBuilder.Build(scene, hud, player.Health);
         var weapons = WeaponWheelBuilder.Build(scene, hud, player);
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
-        Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels];
+        var missionHud = MissionHudBuilder.Build(scene, hud);
+        Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels, .. missionHud.FailPanels];
         onTop = [.. onTop, .. NoticeHudBuilder.Build(scene, hud, maps.Ui, control)];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
         ShootingBuilder.Build(scene, hud, player, weapons.Weapons);
         PoliceBuilder.Build(scene, hud, control);
-        CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
+        var cutScenes = CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
+        MissionsBuilder.Build(scene, hud, missionHud, control, mainCamera, player, pause, cutScenes);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
         player.Player.AddComponent(new VehicleEntry
         {

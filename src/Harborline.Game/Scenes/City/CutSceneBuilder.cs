@@ -8,7 +8,6 @@ using Harborline.Engine.UI;
 using Harborline.Game.Core;
 using Harborline.Game.CutScenes;
 using Harborline.Game.Hud;
-using Harborline.Game.Missions;
 using Harborline.Game.Scenes.Ui;
 using static Harborline.Game.Scenes.Ui.UiFactory;
 
@@ -39,12 +38,6 @@ public static class CutSceneBuilder
 
     public static CutScenePlayer Build(Scene scene, Hud hud, GameControl control, GameObject mainCamera, GameUI maps, PauseScript pause)
     {
-        var missions = scene.CreateObject("Missions");
-        missions.AddComponent<KillGangsters>();
-        missions.AddComponent<StealVehicle>();
-        missions.AddComponent<PrisonEscape>();
-        missions.AddComponent<StealBike>();
-
         var root = scene.CreateObject("CutScenes");
         var player = root.AddComponent(new CutScenePlayer { mainCam = mainCamera, Maincanvas = hud.Root });
         Action[] ends = [player.CutSceneOne, player.CutSceneTwo, player.CutSceneThree, player.CutSceneFour];

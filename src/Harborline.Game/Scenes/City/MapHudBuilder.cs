@@ -83,7 +83,6 @@ public static class MapHudBuilder
         bigMap.SetActive(false);
 
         DrivingHudBuilder.Build(scene, hud, ui);
-        MarkMissionStarts(scene);
         return new Maps(ui, display, bigMap, miniMap, route);
     }
 
@@ -98,23 +97,6 @@ public static class MapHudBuilder
         var camera = scene.CreateObject(name, cameras).AddComponent(new Camera { Orthographic = true, OrthographicSize = size, NearClip = 0.3f, FarClip = 1000f });
         camera.Enabled = false;
         return camera;
-    }
-
-    // The story missions start at their own sites; the icon carriers live under /Sites, never under /Env.
-    private static void MarkMissionStarts(Scene scene)
-    {
-        if (scene.Find("/Sites") is not { } sites)
-        {
-            return;
-        }
-
-        foreach (var site in sites.Transform.Children)
-        {
-            if (site.GameObject.Name.StartsWith("Story", StringComparison.Ordinal) && site.Find("Start") is { } start)
-            {
-                start.GameObject.AddComponent(new MapIcon { Kind = MapIconKind.Mission });
-            }
-        }
     }
 }
 

@@ -8,8 +8,7 @@ namespace Harborline.Game.Scenes.City;
 
 /// <summary>
 /// The city's three music objects (on foot, driving, mission; each plays while shown) and the switcher
-/// that keeps one of them on. Until the missions run for real, a mission card's start button stands in
-/// for a mission's start.
+/// that keeps one of them on; the missions switch to their music when a run starts and back when it ends.
 /// </summary>
 public static class MusicBuilder
 {
@@ -23,11 +22,6 @@ public static class MusicBuilder
         var mission = Loop(scene, root, "Audio_mission", MusicLoops.MissionPlay, shown: false);
         var control = root.AddComponent(new AudioControl { Audio_player = onFoot, Audio_vehicle = driving, Audio_mission = mission, Main_camera = mainCamera });
         root.AddComponent<DrivingMusicCue>();
-        foreach (var start in hud.MissionStartButtons)
-        {
-            start.OnClick.AddListener(control.Start_mission);
-        }
-
         return control;
     }
 
