@@ -40,7 +40,7 @@ public static class CityScene
         var player = PlayerBuilder.Build(scene, general);
         PlayerBuilder.AttachCamera(mainCamera, player);
         world.Network.Player = player.Player.Transform;
-        ParkedVehiclesBuilder.Build(scene);
+        PlacedVehiclesBuilder.Build(scene, ParkedVehiclesBuilder.Build(scene));
         TrafficBuilder.Build(scene, world.Network);
         PeopleBuilder.Build(scene, player);
 
