@@ -2,6 +2,7 @@ using Harborline.Game.Core.Audio;
 using Harborline.Game.Economy.Shop;
 using Harborline.Game.Missions;
 using Harborline.Game.Player;
+using Harborline.Game.VehicleServices;
 using Harborline.Game.World.Traffic;
 using Harborline.Packages.Route;
 
@@ -36,5 +37,8 @@ public static class SharedState
         MissionKillPeople.instance = null;
         MissiondESTROvEHICLE.instance = null;
         RagDoll.instance = null;
+        nitro.instance = null;
+        mask.instance = null;
+        VehicleManager.instance = null;
     }
 }

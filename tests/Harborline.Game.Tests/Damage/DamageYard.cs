@@ -62,7 +62,7 @@ internal sealed class DamageYard
         }
 
         Store = new MemorySettingsStore();
-        Simulation = new Simulation(new SceneCatalog().Add("Yard", Build), Store, ServiceSet.ForTests(null, Log), new SimulationOptions { RethrowExceptions = true, FrameTicks = GameTime.PhysicsStepTicks });
+        Simulation = new Simulation(new SceneCatalog().Add("Yard", Build), Store, ServiceSet.ForTests(Ads, Log), new SimulationOptions { RethrowExceptions = true, FrameTicks = GameTime.PhysicsStepTicks });
         Simulation.OnSharedStateReset(SharedState.Reset);
         Simulation.Start(0);
         Car = Scene.Find(nameof(VehicleKind.Saloon))!;
@@ -73,6 +73,8 @@ internal sealed class DamageYard
     public MemorySettingsStore Store { get; }
 
     public MemoryPlatformLog Log { get; } = new();
+
+    public ScriptedAdvertisingService Ads { get; } = new();
 
     public Simulation Simulation { get; }
 

@@ -62,6 +62,7 @@ public static class CityScene
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
         CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
+        VehicleServicesBuilder.Build(scene, hud.Root, drivingHud, vehicleCamera, player.Player);
         player.Player.AddComponent(new VehicleEntry
         {
             MainCamera = mainCamera,

@@ -20,6 +20,9 @@ public static class PlacedVehiclesBuilder
             return vehicle;
         }));
 
+    /// <summary>The template of a parked <paramref name="kind"/>, equipped for the player to drive.</summary>
+    public static Prefab Template(VehicleKind kind) => Templates[kind];
+
     public static void Build(Scene scene, IEnumerable<GameObject> parked)
     {
         var templates = scene.CreateObject("PlacedTemplates");
