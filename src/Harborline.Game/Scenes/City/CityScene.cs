@@ -110,6 +110,7 @@ public static class CityScene
         control.inwatersound = [.. SoundBank.Splashes];
         control.vehicleCamera = vehicleCamera;
         control.MissionSpForCar = [.. MissionStarts(scene)];
+        SwimmingBuilder.Build(scene, player.Player, general, control.Shooting, mainCamera.GetComponent<Player.PlayerCamera>()!, hud.Root, weapons.Weapons.FireBtn1, weapons.Weapons.FireBtn2);
     }
 
     /// <summary>Where a mission that starts in the player's car puts the car, by mission number.</summary>
