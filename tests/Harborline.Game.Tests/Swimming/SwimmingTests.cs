@@ -1,11 +1,11 @@
 using System.Numerics;
 using Harborline.Engine.Animation;
 using Harborline.Engine.Physics;
+using Harborline.Game.Content.Animation;
 using Harborline.Game.Content.City;
 using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core;
 using Harborline.Game.Damage;
-using Harborline.Game.Content.Animation;
 using Harborline.Game.Player.Swimming;
 using Harborline.Game.Tests.Drive;
 using Harborline.Game.World.Traffic;
