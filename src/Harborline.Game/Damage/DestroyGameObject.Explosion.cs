@@ -25,7 +25,7 @@ public sealed partial class DestroyGameObject
         Mybody?.AddExplosionForce(explosionForce, Transform.Position, explosionRadius, 0.3f);
         StartCoroutine(BodyOff());
         Onetimeplayed = true;
-        EjectDriver();
+        var ejected = EjectDriver();
 
         var blast = FireExpl is null ? null : Scene.Instantiate(FireExpl, at, System.Numerics.Quaternion.Identity);
 
@@ -33,6 +33,18 @@ public sealed partial class DestroyGameObject
         audioSource = blast?.GetComponent<AudioSource>() ?? audioSource;
         audioSource?.PlayOneShot(impact, 0.7f);
 
+        if (ejected)
+        {
+            StartCoroutine(ShakeOnFoot());
+        }
+        else
+        {
+            Shake();
+        }
+    }
+
+    private void Shake()
+    {
         MainCam = Scene.Find("/Cameras/Main Camera");
         if (MainCam?.GetComponent<ShakeCam>() is { } shake)
         {
@@ -40,13 +52,26 @@ public sealed partial class DestroyGameObject
         }
     }
 
-    /// <summary>The player is thrown clear of his own car before it goes, rather than removed with it.</summary>
-    private void EjectDriver()
+    /// <summary>
+    /// The shake hands the orbit camera back as it found it, so it waits until the thrown-out player has
+    /// his orbit camera again; shaken at once, it would leave him with a camera that stays off.
+    /// </summary>
+    private IEnumerator ShakeOnFoot()
     {
-        if (Parent?.GetComponent<AIVehicle>() is { DrivenByPlayer: true } && Manager is { } control)
+        yield return null;
+        Shake();
+    }
+
+    /// <summary>The player is thrown clear of his own car before it goes, rather than removed with it.</summary>
+    private bool EjectDriver()
+    {
+        if (Parent?.GetComponent<AIVehicle>() is not { DrivenByPlayer: true } || Manager is not { } control)
         {
-            control.PutOutOfVehicle();
+            return false;
         }
+
+        control.PutOutOfVehicle();
+        return true;
     }
 
     private IEnumerator BodyOff()

@@ -41,7 +41,8 @@ internal static class VehicleDamage
 
             // The flame blows out of the exhaust, backwards.
             flame.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-            flame.AddComponent(ParticleEffect.Of(ParticleKind.NitroFlame));
+            var effect = flame.AddComponent(ParticleEffect.Of(ParticleKind.NitroFlame));
+            effect.SizeScale = 1.8f;
             flame.SetActive(false);
             model.NitroFlames.Add(flame);
         }

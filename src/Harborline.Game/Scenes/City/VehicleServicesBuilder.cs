@@ -32,7 +32,7 @@ public static class VehicleServicesBuilder
     /// <summary>How much farther than the prop itself a car is felt, so the prop has a body before the car reaches it.</summary>
     private const float PropReach = 1.5f;
 
-    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static void Build(Scene scene, GameObject hudRoot, GameObject drivingHud, VehicleCamera vehicleCamera, GameObject player)
@@ -45,34 +45,36 @@ public static class VehicleServicesBuilder
         var spawnPoint = scene.Find("/Sites/SP")?.Transform ?? services.Transform;
         services.AddComponent(new VehicleManager { InstantiateCars = cars, SP = spawnPoint });
 
-        var meter = Text(scene, "DistanceText", drivingHud, "0.00", 20f, new Vector2(0f, 1f), new Vector2(120, -300), new Vector2(200, 30), TextAlignment.MiddleLeft, Palette.Text, bold: true);
+        var meter = Text(scene, "DistanceText", drivingHud, "0.00", 20f, TopLeft, new Vector2(126, -300), new Vector2(60, 52), TextAlignment.MiddleRight, Palette.Text, bold: true);
+        Text(scene, "DistanceUnit", drivingHud, "KM", 16f, TopLeft, new Vector2(190, -300), new Vector2(40, 52), TextAlignment.MiddleLeft, Palette.Muted, bold: true);
         services.AddComponent(new DriveDistance { distanceText = meter });
         Props(scene);
     }
 
     private static void Nitro(Scene scene, GameObject services, GameObject drivingHud, VehicleCamera vehicleCamera)
     {
-        var group = Rect(scene, "Nitro", drivingHud, BottomRight, new Vector2(-60, 330), new Vector2(170, 150));
-        var boost = Button(scene, "NitroButton", group, "NITRO  [N]", new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(170, 56), Palette.Accent, null, null);
+        var group = Rect(scene, "Nitro", drivingHud, TopLeft, new Vector2(16, -360), new Vector2(460, 52));
+        var boost = Button(scene, "NitroButton", group, "NITRO  [N]", TopLeft, Vector2.Zero, new Vector2(190, 52), Palette.Accent, null, null);
         var nitro = services.AddComponent(new nitro
         {
             maincam = vehicleCamera.GetComponent<Camera>(),
             nos = boost,
-            RedImage = Panel(scene, "RedImage", boost.GameObject, new Vector2(1f, 1f), new Vector2(6, 6), new Vector2(30, 30), Palette.Decline),
-            nosvalue = Text(scene, "Charges", group, "1", 20f, new Vector2(1f, 1f), new Vector2(0, -10), new Vector2(30, 30), TextAlignment.MiddleCenter, Palette.Text, bold: true),
+            RedImage = Panel(scene, "RedImage", group, TopLeft, new Vector2(172, 8), new Vector2(30, 30), Palette.Decline),
+            nosvalue = Text(scene, "Charges", group, "1", 20f, TopLeft, new Vector2(172, 8), new Vector2(30, 30), TextAlignment.MiddleCenter, Palette.Text, bold: true),
         });
         boost.GameObject.AddComponent(new HoldButton { pressed = nitro.preesbtn, released = nitro.preesfalse });
-        var refill = Button(scene, "NitroRefill", group, "NITRO BY VIDEO", new Vector2(0.5f, 1f), new Vector2(0, -90), new Vector2(170, 48), Palette.GlassLight, null, nitro.NitroAdd);
+        // With no charge left, N asks for the video instead of boosting.
+        var refill = Button(scene, "NitroRefill", group, "NITRO BY VIDEO  [N]", TopLeft, new Vector2(216, 0), new Vector2(260, 52), Palette.GlassLight, Key.N, nitro.NitroAdd);
         refill.GameObject.AddComponent<VideoOffer>();
         refill.GameObject.SetActive(false);
         nitro.adbtn = refill.GameObject;
         services.AddComponent(new NitroKey { Nitro = nitro });
-        Button(scene, "Hop", drivingHud, "HOP  [H]", new Vector2(0f, 1f), new Vector2(16, -300), new Vector2(100, 52), Palette.GlassLight, Key.H, nitro.respawn);
+        Button(scene, "Hop", drivingHud, "HOP  [H]", TopLeft, new Vector2(16, -300), new Vector2(100, 52), Palette.GlassLight, Key.H, nitro.respawn);
     }
 
     private static void CallUp(Scene scene, GameObject services, GameObject hudRoot, GameObject player)
     {
-        var panel = Panel(scene, "CallPanel", hudRoot, new Vector2(1f, 0.5f), new Vector2(-20, 40), new Vector2(260, 150), Palette.Glass);
+        var panel = Panel(scene, "CallPanel", hudRoot, TopLeft, new Vector2(216, -330), new Vector2(260, 150), Palette.Glass);
         var blocked = Text(scene, "NoRoom", hudRoot, "NO ROOM FOR YOUR VEHICLE HERE", 24f, Centre, new Vector2(0, 120), new Vector2(600, 40), TextAlignment.MiddleCenter, Palette.Warning, bold: true);
         blocked.GameObject.SetActive(false);
         var callUp = services.AddComponent(new mask
@@ -90,7 +92,7 @@ public static class VehicleServicesBuilder
         Button(scene, "MyCar", panel, "YOUR CAR  [1]", new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(230, 44), Palette.Accept, Key.Digit1, () => callUp.SpawnMyCarNearPlayer(scene.Simulation.Settings.GetInt(Core.StoreKeys.SelectedVehicle)));
         Button(scene, "MyBike", panel, "YOUR BIKE  [2]", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(230, 44), Palette.Accept, Key.Digit2, callUp.SpawnMyBikeNearPlayer);
         panel.SetActive(false);
-        Button(scene, "CallUpButton", hudRoot, "CALL UP  [B]", new Vector2(1f, 0.5f), new Vector2(-20, -60), new Vector2(170, 48), Palette.GlassLight, Key.B, callUp.OpenClosePanel);
+        Button(scene, "CallUpButton", hudRoot, "CALL UP  [B]", TopLeft, new Vector2(16, -420), new Vector2(190, 52), Palette.GlassLight, Key.B, callUp.OpenClosePanel);
     }
 
     /// <summary>Cones, crates and barrels stand still, with no body, until a vehicle comes at them.</summary>
