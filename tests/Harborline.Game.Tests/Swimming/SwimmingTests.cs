@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Animation;
+using Harborline.Engine.Input;
 using Harborline.Engine.Physics;
 using Harborline.Game.Content.Animation;
 using Harborline.Game.Content.City;
@@ -82,5 +83,27 @@ public class SwimmingTests
         Assert.True(gun.ActiveSelf);
         Assert.True(stage.Control.weaponChanger.ActiveSelf);
         Assert.Equal(stage.Control.Shooting!.Name, player.GetComponent<Animator>()!.Controller!.Name);
+    }
+
+    [Fact]
+    public void ASwimmerClimbsTheStepsAtTheJettysEndOntoTheDeck()
+    {
+        var stage = new DriveStage();
+        var player = stage.Player;
+        player.Transform.SetPositionAndRotation(new Vector3(PortBuilder.JettyX, SwimmingAnimator1.Height + 0.5f, -799f), Quaternion.Identity);
+        stage.Until(() => stage.Orbit.yMinLimit == 0f, 3f);
+        stage.Orbit.x = 0f;
+        stage.Orbit.xSmooth = 0f;
+
+        var walk = RawInput.Empty with { KeysDown = [Key.W] };
+        for (var frame = 0; frame < 12 * 60 && player.Transform.Position.Y < PortBuilder.JettyDeck - 0.1f; frame++)
+        {
+            stage.City.Simulation.RunFrame(walk);
+        }
+
+        Assert.True(player.Transform.Position.Y > PortBuilder.JettyDeck - 0.1f, $"Still in the water at {player.Transform.Position}");
+        stage.City.Seconds(1f);
+        Assert.Equal(-40f, stage.Orbit.yMinLimit);
+        Assert.NotEqual(PlayerAnimators.Swimming, player.GetComponent<Animator>()!.Controller!.Name);
     }
 }

@@ -21,6 +21,12 @@ public abstract class WaterVolume : Behaviour
     /// <summary>Seconds after the player is put out before his car goes under for good.</summary>
     public const float SinkAfterSeconds = 1.6f;
 
+    /// <summary>How far ahead of his feet a swimmer feels for a ledge.</summary>
+    private const float LedgeReach = 0.5f;
+
+    /// <summary>The highest ledge a swimmer climbs onto in one go.</summary>
+    private const float MostLedge = 0.5f;
+
     public AnimatorController? General;
     public AnimatorController? Swimming;
     public AnimatorController? Shooting;
@@ -36,7 +42,11 @@ public abstract class WaterVolume : Behaviour
     /// <summary>Water thrown up where a vehicle falls in.</summary>
     public Prefab? Splash;
 
+    /// <summary>What a swimmer can climb onto: everything solid but himself.</summary>
+    public int ClimbMask = LayerMask.DefaultRaycastLayers;
+
     private readonly HashSet<GameObject> sinking = [];
+    private bool swimming;
 
     /// <summary>The height the swimmer is held at, on the world's vertical axis.</summary>
     public abstract float SwimHeight { get; }
@@ -70,6 +80,44 @@ public abstract class WaterVolume : Behaviour
         }
     }
 
+    protected override void FixedUpdate()
+    {
+        if (swimming)
+        {
+            ClimbOut();
+        }
+    }
+
+    /// <summary>
+    /// A swimmer heading for a low ledge (a step, the edge of a slipway) is lifted onto it: the walk
+    /// itself does not step up, and without this the steps out of the water could not be climbed. A
+    /// wall taller than a ledge holds the ray's start inside it and lifts nobody.
+    /// </summary>
+    private void ClimbOut()
+    {
+        // Whether he means to go on is what he asks of his walk; held against the ledge, he does not move.
+        if (Player.GetComponent<Rigidbody>() is not { Enabled: true } || Player.GetComponent<Animator>() is not { } walk || walk.GetFloat("Forward") < 0.1f)
+        {
+            return;
+        }
+
+        var feet = Player.Transform.Position;
+        var ahead = Player.Transform.Forward with { Y = 0f };
+        if (ahead.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+
+        ahead = System.Numerics.Vector3.Normalize(ahead);
+        var up = System.Numerics.Vector3.UnitY;
+        var over = feet + (ahead * LedgeReach) + (up * (MostLedge + 0.1f));
+        if (Scene.Physics.Raycast(over, -up, out var top, MostLedge + 0.1f, ClimbMask) && top.Point.Y > feet.Y + 0.05f)
+        {
+            // Onto the middle of the ledge: left on its edge, he would stand on nothing his walk can feel.
+            Player.Transform.Position = top.Point + (up * 0.02f);
+        }
+    }
+
     private static GameControl? Control => GameControl.manager ?? GameControl.instance;
 
     private void StartSwimming()
@@ -84,6 +132,7 @@ public abstract class WaterVolume : Behaviour
         }
 
         SetAnimations(Swimming);
+        swimming = true;
         Pc = PlayerCamera.instance;
         if (Pc is not null)
         {
@@ -99,6 +148,7 @@ public abstract class WaterVolume : Behaviour
 
     private void StopSwimming()
     {
+        swimming = false;
         var control = Control;
         if (control is { Gunactive: true })
         {

@@ -1,7 +1,9 @@
 using Harborline.Engine.Animation;
 using Harborline.Engine.Core;
+using Harborline.Engine.Physics;
 using Harborline.Engine.Scenes;
 using Harborline.Game.Content.Animation;
+using Harborline.Game.Content.City;
 using Harborline.Game.Damage;
 using Harborline.Game.Player;
 using Harborline.Game.Player.Swimming;
@@ -49,6 +51,7 @@ public static class SwimmingBuilder
             volume.firebtn2 = fire2;
             volume.Main_camera = camera;
             volume.Splash = Splash;
+            volume.ClimbMask = LayerMask.DefaultRaycastLayers & ~LayerMask.Of(CityLayers.Player) & ~LayerMask.Of(CityLayers.WaterFloor);
         }
     }
 }
