@@ -12,11 +12,16 @@ public sealed partial class DestroyGameObject
     /// <summary>The most bullets' worth one crash can cost.</summary>
     public const int MostCrashHits = 4;
 
+    /// <summary>Seconds in which the contacts of one crash (the bounces, a second part hitting) count as that crash.</summary>
+    public const float CrashSeconds = 0.5f;
+
     /// <summary>Wear of one building contact on the player's car.</summary>
     public const float WearPerContact = 0.1f;
 
     /// <summary>The pin of the repair offer: position frozen along X and Z, Y and rotation free.</summary>
     public const RigidbodyConstraints RepairPin = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ;
+
+    private float lastCrash = float.NegativeInfinity;
 
     /// <summary>Wears the player's car by one contact and shows it on the HUD bar.</summary>
     public void DamageRec()
@@ -69,6 +74,12 @@ public sealed partial class DestroyGameObject
     private void Crash(float impactSpeed)
     {
         var hits = Math.Min((int)(impactSpeed / CrashSpeedStep), MostCrashHits);
+        if (hits == 0 || Time.Time - lastCrash < CrashSeconds)
+        {
+            return;
+        }
+
+        lastCrash = Time.Time;
         for (var i = 0; i < hits && !Onetimeplayed; i++)
         {
             Health();
