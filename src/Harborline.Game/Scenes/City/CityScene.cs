@@ -62,14 +62,14 @@ public static class CityScene
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
         CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
-        VehicleServicesBuilder.Build(scene, hud.Root, drivingHud, vehicleCamera, player.Player);
+        var callUp = VehicleServicesBuilder.Build(scene, hud.Root, drivingHud, vehicleCamera, player.Player);
         player.Player.AddComponent(new VehicleEntry
         {
             MainCamera = mainCamera,
             VehicleCamera = vehicleCamera,
             Model = player.Model,
             DrivingHud = drivingHud,
-            OnFootHud = [hud.Root.Transform.Find("PunchBtn")!.GameObject, weapons.Dot],
+            OnFootHud = [hud.Root.Transform.Find("PunchBtn")!.GameObject, weapons.Dot, callUp],
         });
 
         progress.money_text = hud.Cash;

@@ -33,13 +33,15 @@ public static class VehicleServicesBuilder
     private const float PropReach = 1.5f;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    public static void Build(Scene scene, GameObject hudRoot, GameObject drivingHud, VehicleCamera vehicleCamera, GameObject player)
+    /// <summary>Builds the services; returns the call-up button, which the HUD shows only on foot.</summary>
+    public static GameObject Build(Scene scene, GameObject hudRoot, GameObject drivingHud, VehicleCamera vehicleCamera, GameObject player)
     {
         var services = scene.CreateObject("VehicleServices");
         Nitro(scene, services, drivingHud, vehicleCamera);
-        CallUp(scene, services, hudRoot, player);
+        var callUp = CallUp(scene, services, hudRoot, player);
 
         var cars = PlayerCars.Select(PlacedVehiclesBuilder.Template).ToList();
         var spawnPoint = scene.Find("/Sites/SP")?.Transform ?? services.Transform;
@@ -49,6 +51,7 @@ public static class VehicleServicesBuilder
         Text(scene, "DistanceUnit", drivingHud, "KM", 16f, TopLeft, new Vector2(190, -300), new Vector2(40, 52), TextAlignment.MiddleLeft, Palette.Muted, bold: true);
         services.AddComponent(new DriveDistance { distanceText = meter });
         Props(scene);
+        return callUp;
     }
 
     private static void Nitro(Scene scene, GameObject services, GameObject drivingHud, VehicleCamera vehicleCamera)
@@ -72,9 +75,11 @@ public static class VehicleServicesBuilder
         Button(scene, "Hop", drivingHud, "HOP  [H]", TopLeft, new Vector2(16, -300), new Vector2(100, 52), Palette.GlassLight, Key.H, nitro.respawn);
     }
 
-    private static void CallUp(Scene scene, GameObject services, GameObject hudRoot, GameObject player)
+    private static GameObject CallUp(Scene scene, GameObject services, GameObject hudRoot, GameObject player)
     {
-        var panel = Panel(scene, "CallPanel", hudRoot, TopLeft, new Vector2(216, -330), new Vector2(260, 150), Palette.Glass);
+        // The button sits under the weapons button, above the pause button; the panel opens low in the
+        // middle. Both stay clear of the phone, the cash pop-ups, the maps and the host's column.
+        var panel = Panel(scene, "CallPanel", hudRoot, Centre, new Vector2(0, -110), new Vector2(150, 98), Palette.Glass);
         var blocked = Text(scene, "NoRoom", hudRoot, "NO ROOM FOR YOUR VEHICLE HERE", 24f, Centre, new Vector2(0, 120), new Vector2(600, 40), TextAlignment.MiddleCenter, Palette.Warning, bold: true);
         blocked.GameObject.SetActive(false);
         var callUp = services.AddComponent(new mask
@@ -88,11 +93,10 @@ public static class VehicleServicesBuilder
             GroundMask = VehicleFactory.WheelGround,
         });
         callUp.buy = panel;
-        Text(scene, "Title", panel, "CALL UP", 20f, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(240, 30), TextAlignment.MiddleCenter, Palette.Muted, bold: true);
-        Button(scene, "MyCar", panel, "YOUR CAR  [1]", new Vector2(0.5f, 1f), new Vector2(0, -62), new Vector2(230, 44), Palette.Accept, Key.Digit1, () => callUp.SpawnMyCarNearPlayer(scene.Simulation.Settings.GetInt(Core.StoreKeys.SelectedVehicle)));
-        Button(scene, "MyBike", panel, "YOUR BIKE  [2]", new Vector2(0.5f, 1f), new Vector2(0, -112), new Vector2(230, 44), Palette.Accept, Key.Digit2, callUp.SpawnMyBikeNearPlayer);
+        Button(scene, "MyCar", panel, "CAR  [1]", new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(140, 40), Palette.Accept, Key.Digit1, () => callUp.SpawnMyCarNearPlayer(scene.Simulation.Settings.GetInt(Core.StoreKeys.SelectedVehicle)));
+        Button(scene, "MyBike", panel, "BIKE  [2]", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(140, 40), Palette.Accept, Key.Digit2, callUp.SpawnMyBikeNearPlayer);
         panel.SetActive(false);
-        Button(scene, "CallUpButton", hudRoot, "CALL UP  [B]", TopLeft, new Vector2(16, -420), new Vector2(190, 52), Palette.GlassLight, Key.B, callUp.OpenClosePanel);
+        return Button(scene, "CallUpButton", hudRoot, "CALL UP  [B]", TopRight, new Vector2(-244, -170), new Vector2(156, 30), Palette.GlassLight, Key.B, callUp.OpenClosePanel).GameObject;
     }
 
     /// <summary>Cones, crates and barrels stand still, with no body, until a vehicle comes at them.</summary>
