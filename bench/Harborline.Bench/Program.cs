@@ -14,6 +14,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["tour"] = Harborline.Bench.Render.TourBench.Run,
     ["effects"] = Harborline.Bench.Effects.EffectsBench.Run,
     ["effects-draw"] = Harborline.Bench.Effects.EffectsDrawBench.Run,
+    ["fight"] = Harborline.Bench.Effects.FightBench.Run,
     ["combat"] = CombatBench.Run,
     ["minimap"] = Harborline.Bench.Minimap.MinimapBench.Run,
     ["minimap-look"] = Harborline.Bench.Minimap.MinimapLook.Run,

@@ -23,6 +23,8 @@ internal static class HelpText
         ("W S A D driving", "throttle, brake, reverse, steer"),
         ("Space / Shift", "hand brake / boost while driving"),
         ("V / pad X", "next vehicle camera view"),
+        ("N (hold) / H", "nitro while driving (a charge per use) / hop a stuck car up"),
+        ("B, then 1 or 2", "call up your car or your bike beside you"),
         ("Enter / Backspace", "answer / decline the phone, next in a dialogue"),
         ("Enter on a mission card", "start / collect the reward / retry after a time-out"),
         ("Esc on a failed mission", "continue: leave it; the phone rings again soon"),

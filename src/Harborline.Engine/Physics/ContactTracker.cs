@@ -87,7 +87,12 @@ internal sealed class ContactTracker
     private void Track(Arbiter arbiter, Dictionary<ulong, IColliderShape> shapes)
     {
         ref var data = ref arbiter.Handle.Data;
-        if ((data.UsageMask & 0xFu) == 0
+
+        // Bits 0-3 are the slots valid now, bits 4-7 those the last solve used: a fast body stopped by a
+        // speculative contact short of the surface leaves only the solver's bit, and that was a touch too.
+        var valid = data.UsageMask & 0xFu;
+        var solved = (data.UsageMask >> 4) & 0xFu;
+        if ((valid | solved) == 0
             || !shapes.TryGetValue(data.Key.Key1, out var first)
             || !shapes.TryGetValue(data.Key.Key2, out var second))
         {
@@ -106,7 +111,8 @@ internal sealed class ContactTracker
         var touching = false;
         for (var i = 0; i < 4; i++)
         {
-            if ((data.UsageMask & (1u << i)) == 0)
+            var bit = 1u << i;
+            if (((valid | solved) & bit) == 0)
             {
                 continue;
             }
@@ -116,7 +122,8 @@ internal sealed class ContactTracker
             var point2 = (arbiter.Body2.Position + contact.RelativePosition2).ToNumerics();
             var normal = contact.Normal.ToNumerics();
             var separation = Vector3.Dot(point2 - point1, normal);
-            if (separation > TouchSlop)
+            var pushed = (solved & bit) != 0 && contact.Impulse > 0f;
+            if (separation > TouchSlop && !pushed)
             {
                 continue;
             }

@@ -3,6 +3,7 @@ using Harborline.Game.Economy.Shop;
 using Harborline.Game.FrontEnd;
 using Harborline.Game.Missions;
 using Harborline.Game.Player;
+using Harborline.Game.VehicleServices;
 using Harborline.Game.World.Traffic;
 using Harborline.Packages.Route;
 
@@ -44,5 +45,8 @@ public static class SharedState
         HitMarker.instance = null;
         Police.WantedStars.instance = null;
         Police.ActivatePolice._instance = null;
+        nitro.instance = null;
+        mask.instance = null;
+        VehicleManager.instance = null;
     }
 }

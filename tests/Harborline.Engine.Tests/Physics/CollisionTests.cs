@@ -51,6 +51,26 @@ public sealed class CollisionTests
     }
 
     [Fact]
+    public void AFastBoxStoppedShortOfAWallBySpeculativeContactStillHitsIt()
+    {
+        var world = PhysicsScene.Create(scene =>
+        {
+            scene.Box("Wall", new Vector3(0f, 1f, 12f), new Vector3(10f, 2f, 1f));
+            var box = scene.Box("Crate", new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f));
+            var body = box.WithBody(mass: 1000f, gravity: false);
+            body.CollisionDetectionContinuous = true;
+            box.Logged();
+        });
+        world.Get<Rigidbody>("Crate").Velocity = new Vector3(0f, 0f, 15f);
+
+        world.Step(100);
+
+        var hit = Assert.Single(world.Get<ContactLog>("Crate").Collisions);
+        Assert.Equal("Wall", hit.Collider.Name);
+        Assert.InRange(-hit.RelativeVelocity.Z, 14f, 15.1f);
+    }
+
+    [Fact]
     public void PairThatSeparatesAndTouchesAgainFiresAgain()
     {
         var world = PhysicsScene.Create(scene =>

@@ -146,7 +146,7 @@ public sealed class ShootingTests
         stage.City.Seconds(0.3f);
 
         Assert.Equal(gangster.MaxHealth - HitZone.BulletDamage, gangster.Health);
-        Assert.Equal(0, receiver.Hits);
+        Assert.Equal(100f, receiver.AiHealth);
         var hole = scene.FindObjectOfType<BulletHoles>()!.Holes[^1];
         Assert.True(Vector3.Distance(hole.Transform.Position, crate.Transform.Position) < 1f);
     }

@@ -76,6 +76,7 @@ public static class VehicleFactory
 
         model.Paint(model.Paints[0]);
         Wheels(scene, root, shape);
+        VehicleDamage.Equip(scene, root, shape, model);
         WheeledVehicle controller = shape.IsBike
             ? root.AddComponent(new BikeController { Tuning = shape.Tuning, GroundMask = WheelGround })
             : root.AddComponent(new CarController { Tuning = shape.Tuning, GroundMask = WheelGround });

@@ -6,7 +6,7 @@ namespace Harborline.Game.Content.Vehicles;
 /// <summary>
 /// What a built vehicle offers the gameplay: its kind, the painted renderers and the slot that takes
 /// the paint (for the colour picker), the paints to choose from, the door trigger, the seat and the
-/// points where the driver steps out.
+/// points where the driver steps out, and the flames of the nitro.
 /// </summary>
 public sealed class VehicleModel : Behaviour
 {
@@ -36,6 +36,9 @@ public sealed class VehicleModel : Behaviour
 
     /// <summary>Where the driver steps out, left side first.</summary>
     public List<Transform> ExitPoints = [];
+
+    /// <summary>The two exhaust flames shown while the nitro boosts (empty on the boat).</summary>
+    public List<GameObject> NitroFlames = [];
 
     /// <summary>Paints the body and doors in <paramref name="color"/>.</summary>
     public void Paint(Color color)

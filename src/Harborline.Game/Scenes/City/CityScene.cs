@@ -57,7 +57,7 @@ public static class CityScene
         var player = PlayerBuilder.Build(scene, general);
         PlayerBuilder.AttachCamera(mainCamera, player);
         world.Network.Player = player.Player.Transform;
-        ParkedVehiclesBuilder.Build(scene);
+        PlacedVehiclesBuilder.Build(scene, ParkedVehiclesBuilder.Build(scene));
         yield return 0.45f;
         TrafficBuilder.Build(scene, world.Network);
         PeopleBuilder.Build(scene, player);
@@ -90,13 +90,14 @@ public static class CityScene
         var cutScenes = CutSceneBuilder.Build(scene, hud, control, mainCamera, maps.Ui, pause);
         MissionsBuilder.Build(scene, hud, missionHud, control, mainCamera, player, pause, cutScenes);
         var drivingHud = VehicleHudBuilder.Build(scene, hud, control);
+        var callUp = VehicleServicesBuilder.Build(scene, hud.Root, drivingHud, vehicleCamera, player.Player);
         player.Player.AddComponent(new VehicleEntry
         {
             MainCamera = mainCamera,
             VehicleCamera = vehicleCamera,
             Model = player.Model,
             DrivingHud = drivingHud,
-            OnFootHud = [hud.Root.Transform.Find("PunchBtn")!.GameObject, weapons.Dot],
+            OnFootHud = [hud.Root.Transform.Find("PunchBtn")!.GameObject, weapons.Dot, callUp],
         });
 
         progress.money_text = hud.Cash;
@@ -137,6 +138,7 @@ public static class CityScene
         control.inwatersound = [.. SoundBank.Splashes];
         control.vehicleCamera = vehicleCamera;
         control.MissionSpForCar = [.. MissionStarts(scene)];
+        SwimmingBuilder.Build(scene, player.Player, general, control.Shooting, mainCamera.GetComponent<Player.PlayerCamera>()!, hud.Root, weapons.Weapons.FireBtn1, weapons.Weapons.FireBtn2);
     }
 
     /// <summary>Where a mission that starts in the player's car puts the car, by mission number.</summary>
