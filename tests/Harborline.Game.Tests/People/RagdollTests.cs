@@ -1,6 +1,10 @@
 using System.Numerics;
 using Harborline.Engine.Core;
+using Harborline.Engine.Physics;
 using Harborline.Game.Content.Characters;
+using Harborline.Game.Core.Health;
+using Harborline.Game.Player;
+using Harborline.Game.Tests.TestSupport;
 
 namespace Harborline.Game.Tests.People;
 
@@ -91,5 +95,33 @@ public class RagdollTests
 
         var along = hips.Position.X - before.X;
         Assert.True(along > 1f, $"the body moved {along} m along the car's way");
+    }
+
+    [Fact]
+    public void TheDeadPlayersModelLetsGoAndFallsAsOneRagdollHoweverOftenHeIsHit()
+    {
+        var city = new CityFixture();
+        var health = city.Component<HealthManager>();
+        health.PlayerHealth = 1f;
+        city.Frames(2);
+        var ragdoll = city.Component<RagDoll>();
+        var model = ragdoll.myGameObject!.Transform;
+        var player = model.Parent;
+        var hips = model.FindDescendant(HumanoidBones.Hips)!;
+        var standing = hips.Position.Y - model.Position.Y;
+
+        health.DamageHealth();
+        city.Seconds(RagDoll.DetachDelay + 0.05f);
+        Assert.Null(model.Parent);
+        health.DamageHealth();
+        city.Seconds(RagDoll.FallDelay);
+
+        var pool = Ragdolls.Of(city.Scene);
+        Assert.True(pool.IsFalling(model));
+        Assert.Equal(1, pool.Falling);
+        Assert.NotNull(player);
+        Assert.Null(model.GameObject.GetComponent<Rigidbody>());
+        city.Seconds(0.2f);
+        Assert.True(hips.Position.Y - model.Position.Y < standing - 0.05f, "the body does not go slack");
     }
 }
