@@ -181,6 +181,11 @@ public sealed class VehicleEntry : Behaviour
 
     private void SeatIn(VehicleModel vehicle)
     {
+        if (vehicle.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI })
+        {
+            DriverPullOut.PullOut(Scene, vehicle, Transform.Position, Engine.Random);
+        }
+
         Seated = vehicle;
         doors.Clear();
         Door = null;
