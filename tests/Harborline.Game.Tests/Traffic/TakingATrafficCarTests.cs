@@ -23,7 +23,7 @@ public class TakingATrafficCarTests
         var car = city.Component<TrafficSpawner>().Members[0].GameObject;
         var driver = car.GetComponent<AIVehicle>()!;
         var seated = car.GetComponentInChildren<SeatedDriver>()!;
-        seated.Look = new CharacterLook(CharacterPalettes.All[2], CharacterBuild.Slim, sex);
+        seated.Dress(new CharacterLook(CharacterPalettes.All[2], CharacterBuild.Slim, sex));
         var look = seated.Look;
 
         // The car stands still at the kerb while the player walks up to a door.
