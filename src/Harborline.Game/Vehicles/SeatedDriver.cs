@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using Harborline.Engine.Core;
+using Harborline.Engine.Platform;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
 using Harborline.Game.Content.Characters;
@@ -14,12 +16,17 @@ public sealed class SeatedDriver : Behaviour
     /// <summary>How the driver looks, and how the citizen pulled out will look.</summary>
     public CharacterLook Look = CharacterLook.Player;
 
-    /// <summary>Seats a driver in a look drawn from the scene's random source on <paramref name="seat"/>.</summary>
+    // The drivers' looks come from a source of their own, seeded from the simulation's seed: drawn
+    // from the shared one, every car spawned would shift what the rest of the city draws.
+    private static readonly ConditionalWeakTable<Scene, SeededRandom> Looks = [];
+
+    /// <summary>Seats a driver in a look of the scene's own drawing on <paramref name="seat"/>.</summary>
     public static SeatedDriver Seat(Scene scene, Transform seat)
     {
         var driver = scene.CreateObject("Driver", seat);
         var seated = driver.AddComponent(new SeatedDriver());
-        seated.Dress(CharacterLook.Pick(scene.Simulation.Random));
+        var looks = Looks.GetValue(scene, static s => new SeededRandom(unchecked((s.Simulation.Random.Seed * 31) + 7)));
+        seated.Dress(CharacterLook.Pick(looks));
         return seated;
     }
 
