@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Core;
+using Harborline.Engine.Physics.Joints;
 using Harborline.Engine.Scenes;
 using Jitter2;
 using JThreadPool = Jitter2.Parallelization.ThreadPool;
@@ -52,6 +53,8 @@ public sealed partial class PhysicsWorld
 
     internal Scene Scene { get; }
 
+    internal JointSet Joints { get; } = new();
+
     /// <summary>Bodies the solver holds (parked static geometry included), for tests and diagnostics.</summary>
     internal int SolverBodyCount => disposed ? 0 : world.RigidBodies.Count;
 
@@ -95,6 +98,7 @@ public sealed partial class PhysicsWorld
 
         stepCount++;
         SyncPending();
+        Joints.Sync(world);
         foreach (var body in bodies)
         {
             if (body.Body is not null)
@@ -161,6 +165,7 @@ public sealed partial class PhysicsWorld
         }
 
         disposed = true;
+        Joints.Clear();
         world.Dispose();
         colliders.Clear();
         bodies.Clear();

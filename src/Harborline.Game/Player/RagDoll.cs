@@ -4,12 +4,14 @@ using Harborline.Engine.Animation;
 using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Timing;
+using Harborline.Game.Content.Characters;
 
 namespace Harborline.Game.Player;
 
 /// <summary>
 /// Lets the player's model go on death: a moment later it leaves the body it hangs on, and a second
-/// after that it becomes a falling, tumbling body of its own.
+/// after that it goes slack as a ragdoll of jointed bone bodies (one tumbling body of its own when
+/// every ragdoll of the scene is busy).
 /// </summary>
 public sealed class RagDoll : Behaviour
 {
@@ -23,15 +25,24 @@ public sealed class RagDoll : Behaviour
     public GameObject? myGameObject;
     public float speed;
 
-    /// <summary>Starts the release of <see cref="myGameObject"/>.</summary>
-    public void DisableRagdoll() => StartCoroutine(Release());
+    /// <summary>Starts the release of <see cref="myGameObject"/>; once started, further calls do nothing.</summary>
+    public void DisableRagdoll()
+    {
+        if (RagdollActive)
+        {
+            return;
+        }
+
+        RagdollActive = true;
+        StartCoroutine(Release());
+    }
 
     protected override void Start() => instance = this;
 
     private IEnumerator Release()
     {
         yield return new WaitForSeconds(DetachDelay);
-        if (myGameObject is not { Alive: true } model)
+        if (myGameObject is not { Alive: true, ActiveInHierarchy: true } model)
         {
             yield break;
         }
@@ -44,6 +55,12 @@ public sealed class RagDoll : Behaviour
         if (animator is not null)
         {
             animator.Enabled = false;
+        }
+
+        var velocity = PlayerRoot?.GameObject.GetComponent<Rigidbody>()?.Velocity ?? Vector3.Zero;
+        if (Ragdolls.Of(Scene).Drop(model.Transform, velocity))
+        {
+            yield break;
         }
 
         // A body of its own, the size of a standing person, that topples over on the ground.

@@ -4,7 +4,7 @@ using Harborline.Game.Core;
 
 namespace Harborline.Game.Player;
 
-/// <summary>The player's death: the HUD goes, the banner shows, and the city is loaded again.</summary>
+/// <summary>The player's death: the HUD goes, the banner shows, the model goes slack, and the city is loaded again.</summary>
 public sealed partial class ThirdPersonCharacter
 {
     /// <summary>Seconds between the death and the reload of the scene.</summary>
@@ -21,6 +21,7 @@ public sealed partial class ThirdPersonCharacter
         m_Animator?.SetBool("PlayerHealth", true);
         m_Animator?.SetBool("FlyingBackDeath", true);
         control?.Wasted?.SetActive(true);
+        GetComponent<RagDoll>()?.DisableRagdoll();
         ReloadSceneAfterAd();
     }
 
@@ -28,6 +29,7 @@ public sealed partial class ThirdPersonCharacter
     public void Death()
     {
         m_Animator?.SetBool("PlayerHealth", true);
+        GetComponent<RagDoll>()?.DisableRagdoll();
         StartCoroutine(ReloadLater());
     }
 

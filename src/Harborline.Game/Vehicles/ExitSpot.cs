@@ -24,10 +24,19 @@ public static class ExitSpot
     /// points in order (left first), each tried a little further out too, the first with solid ground at most a little below the point and
     /// room for a body above it; the roof when no side is free.
     /// </summary>
-    public static Vector3 Find(Scene scene, VehicleModel model)
+    public static Vector3 Find(Scene scene, VehicleModel model) => Find(scene, model, model.ExitPoints);
+
+    /// <summary>As <see cref="Find(Scene, VehicleModel)"/>, trying the exit points nearest <paramref name="side"/> first.</summary>
+    public static Vector3 Find(Scene scene, VehicleModel model, Vector3 side)
+    {
+        var nearestFirst = model.ExitPoints.OrderBy(exit => Vector3.DistanceSquared(exit.Position, side)).ToList();
+        return Find(scene, model, nearestFirst);
+    }
+
+    private static Vector3 Find(Scene scene, VehicleModel model, List<Engine.Core.Transform> exits)
     {
         var vehicle = model.Transform;
-        foreach (var exit in model.ExitPoints)
+        foreach (var exit in exits)
         {
             var outwards = (exit.Position - vehicle.Position) with { Y = 0f };
             outwards = outwards.LengthSquared() > 1e-4f ? Vector3.Normalize(outwards) : Vector3.Zero;

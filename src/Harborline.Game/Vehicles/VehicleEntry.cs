@@ -49,6 +49,9 @@ public sealed class VehicleEntry : Behaviour
     private readonly BoardingMotion motion = new();
     private bool wasDriving;
 
+    // Made once: a method group passed each frame would be a new delegate each frame.
+    private Func<string, int>? readFlag;
+
     /// <summary>The vehicle the player sits in (or is climbing into); null on foot.</summary>
     public VehicleModel? Seated { get; private set; }
 
@@ -69,7 +72,7 @@ public sealed class VehicleEntry : Behaviour
             return;
         }
 
-        Door = Seated is null ? doors.Open(Engine.Settings.GetInt) : null;
+        Door = Seated is null ? doors.Open(readFlag ??= Engine.Settings.GetInt) : null;
         if (Door is not null)
         {
             control.trafficcar = VehicleOf(Door)?.GameObject;
@@ -181,6 +184,11 @@ public sealed class VehicleEntry : Behaviour
 
     private void SeatIn(VehicleModel vehicle)
     {
+        if (vehicle.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI })
+        {
+            DriverPullOut.PullOut(Scene, vehicle, Transform.Position, Engine.Random);
+        }
+
         Seated = vehicle;
         doors.Clear();
         Door = null;

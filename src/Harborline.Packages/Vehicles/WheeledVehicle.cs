@@ -212,12 +212,16 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
             : MathF.Min(100f, powerShift + (Tuning.ShiftRefillPerSecond * dt));
     }
 
+    private float gearboxSpeed;
+    private Func<int, float>? rpmAtGearboxSpeed;
+
     private void ChooseGear(in VehicleCommand command, float dt)
     {
         if (automaticGear)
         {
-            var speed = ForwardSpeed;
-            Gearbox.Automatic(command.Throttle, speed, gear => RpmInGear(gear, speed));
+            // One delegate for the vehicle's life: a lambda over the speed would be a new closure every step.
+            gearboxSpeed = ForwardSpeed;
+            Gearbox.Automatic(command.Throttle, gearboxSpeed, rpmAtGearboxSpeed ??= gear => RpmInGear(gear, gearboxSpeed));
         }
         else if (command.GearChange != 0)
         {

@@ -48,6 +48,8 @@ public class WalkerTests
         var start = mesh.SamplePosition(city.Object("Player").Transform.Position + new Vector3(8f, 0f, 8f), 10f);
         Assert.True(start.Hit);
         var walker = city.Scene.Instantiate(Walker.Prefab(CharacterLook.Player), start.Position, Quaternion.Identity);
+        // Legs short enough that the walk reaches more than one destination whatever the draws.
+        walker.GetComponent<Walker>()!.range = 15f;
         var body = walker.GetComponent<Rigidbody>()!;
         city.Seconds(1f);
 

@@ -44,10 +44,16 @@ public class PedestrianDamageTests
         Assert.Equal(1, stage.PeopleDie);
         Assert.False(man.Alive);
         Assert.True(man.GameObject.Alive, "the body lies for a while");
-        stage.City.Seconds(1f);
         var model = man.playerRoot!;
-        Assert.True(model.GameObject.GetComponent<RagdollFall>()!.Lying);
-        Assert.True(Vector3.Dot(model.Up, Vector3.UnitY) < 0.1f, "the body still stands");
+        Assert.True(Ragdolls.Of(stage.City.Scene).IsFalling(model), "the body falls as a ragdoll");
+        stage.City.Seconds(3f);
+        var ground = man.Transform.Position.Y;
+        foreach (var bone in new[] { HumanoidBones.Head, HumanoidBones.Chest, HumanoidBones.Hips })
+        {
+            var height = model.FindDescendant(bone)!.Position.Y - ground;
+            Assert.True(height is > -0.1f and < 0.45f, $"the {bone} is {height} m above the ground: the body still stands or sank");
+        }
+
         Assert.True(man.GetComponent<CapsuleCollider>()!.IsTrigger, "the body still blocks the way");
         stage.City.Seconds(AICharacterControl.BodySeconds + 0.5f);
         Assert.False(man.GameObject.Alive);
@@ -150,7 +156,8 @@ public class PedestrianDamageTests
     /// A heavy box tagged "Vehicle" sliding along +X into the citizen at <paramref name="speed"/> (along
     /// an axis, so that the speed is exact), with no gravity or drag to slow it.
     /// </summary>
-    private static void DriveInto(PeopleStage stage, AICharacterControl person, float speed, bool playerDriving = false)
+    /// <summary>A heavy box tagged as a vehicle sent at <paramref name="person"/> along +X.</summary>
+    internal static void DriveInto(PeopleStage stage, AICharacterControl person, float speed, bool playerDriving = false)
     {
         var target = person.Transform.Position;
         var start = target - new Vector3(4f, -0.9f, 0f);

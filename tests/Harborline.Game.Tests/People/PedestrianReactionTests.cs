@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Navigation;
+using Harborline.Game.Content.Animation;
 using Harborline.Game.Content.Characters;
 using Harborline.Game.Core.Health;
 using Harborline.Game.Player;
@@ -22,6 +23,32 @@ public class PedestrianReactionTests
         stage.City.Frames(1);
         Assert.Equal(fights, man.findTarget);
         Assert.Equal(fights, man.Gun!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AProvokedManHoldsHisPistolOnThePlayerAndLowersItWhenHeGivesUp()
+    {
+        var stage = new PeopleStage();
+        var man = stage.Place(CharacterSex.Male, stage.Forward * 10f);
+        stage.City.Frames(2);
+        var anim = man.anim!;
+        Assert.Equal(PlayerAnimators.Empty, anim.GetCurrentStateName(PedestrianPrefabs.UpperBodyLayer));
+
+        man.findTarget = true;
+        stage.City.Seconds(0.6f);
+        Assert.Contains(anim.GetCurrentStateName(PedestrianPrefabs.UpperBodyLayer), new[] { PedestrianPrefabs.PistolAim, PedestrianPrefabs.PistolShoot });
+        var model = man.playerRoot!;
+        var shoulder = model.FindDescendant(HumanoidBones.UpperArmR)!.Position;
+        var hand = model.FindDescendant(HumanoidBones.HandR)!.Position;
+        var toPlayer = Vector3.Normalize((stage.Player.Transform.Position - man.Transform.Position) with { Y = 0f });
+        Assert.True(Vector3.Dot(hand - shoulder, toPlayer) > 0.35f, "the pistol arm does not point at the player");
+        Assert.True(hand.Y > shoulder.Y - 0.2f, "the pistol arm hangs down");
+
+        // Out of range at his next shot, he puts the pistol away.
+        man.Transform.Position -= toPlayer * 30f;
+        stage.City.Seconds(PedestrianPrefabs.ShotDelay + 0.5f);
+        Assert.False(man.findTarget);
+        Assert.Equal(PlayerAnimators.Empty, anim.GetCurrentStateName(PedestrianPrefabs.UpperBodyLayer));
     }
 
     [Fact]

@@ -67,9 +67,7 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
         output.WriteLine($"live {spawner.Members.Count}, tracked {starts.Count}, moved >50 m {moved}, worst still {worstStill:0.0} s, worst off {worstOff:0.0} m, {strayed} of {samples} car-seconds more than a lane off");
         Assert.Equal(TrafficBuilderTarget, spawner.Members.Count);
         Assert.True(moved >= starts.Count / 2, $"only {moved} of {starts.Count} cars moved 50 m");
-        // Cars still cut onto the pavement now and then (0.4-1.1 % of car-seconds, depending on the random
-        // sequence); this bound catches traffic that leaves the roads, not that known fault.
-        Assert.True(strayed <= samples / 50, $"{strayed} of {samples} car-seconds more than a lane beyond the kerb");
+        Assert.True(strayed <= samples / 100, $"{strayed} of {samples} car-seconds more than a lane beyond the kerb");
         Assert.True(worstOff <= 2f * Lane, $"a car strayed {worstOff:0.0} m beyond its kerb");
         Assert.True(worstStill <= 15f, $"a car stood {worstStill:0.0} s with no red light holding it");
     }

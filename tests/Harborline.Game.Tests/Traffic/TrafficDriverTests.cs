@@ -59,6 +59,8 @@ public sealed class TrafficDriverTests
         ground.Seconds(0.1f);
         car.nextNode = network.Junctions.MinBy(j => Vector3.Distance(j.Position, new Vector3(side * 200f, 0f, 200f)));
         car.currentNode = null;
+        // The waypoint stays the target: reaching it would hand the car on to a way drawn at random.
+        car.nextNodeDistance = 1f;
         car.widthDistance = offset;
         ground.Seconds(1f / 60f);
         Assert.Equal(side > 0f ? 65f : -65f, car.targetAngle);

@@ -5,9 +5,9 @@ using Harborline.Engine.Mathematics;
 namespace Harborline.Game.Content.Characters;
 
 /// <summary>
-/// A scripted fall for a character model whose rig has no bone bodies: once started, the model topples
-/// about its feet onto its back with a fall's quickening, the arms and
-/// legs go slack, and it then lies still. The model must no longer be posed by an animator.
+/// The cheap fall for a character model when every ragdoll of the scene is busy: once started, the
+/// model topples about its feet onto its back with a fall's quickening, the arms and legs go slack,
+/// and it then lies still. The model must no longer be posed by an animator.
 /// </summary>
 public sealed class RagdollFall : Behaviour
 {

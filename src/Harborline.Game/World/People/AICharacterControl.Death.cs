@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Harborline.Engine.Navigation;
 using Harborline.Engine.Physics;
 using Harborline.Game.Content.Characters;
@@ -18,6 +19,14 @@ public sealed partial class AICharacterControl
 
     /// <summary>Seconds a cash drop waits to be picked up.</summary>
     public const float MoneySeconds = 15f;
+
+    /// <summary>The share of a killing car's velocity the body is thrown with.</summary>
+    public const float ThrowShare = 0.7f;
+
+    /// <summary>The upward speed a killing car gives the body, in units per second.</summary>
+    public const float ThrowUp = 2f;
+
+    private Vector3 fallVelocity;
 
     /// <summary>Kills that win the citizen-killing mission.</summary>
     public const int MissionKills = 3;
@@ -91,8 +100,9 @@ public sealed partial class AICharacterControl
             collider.Enabled = active;
         }
 
-        if (active)
+        if (active && !Ragdolls.Of(Scene).Drop(playerRoot, fallVelocity))
         {
+            // Every ragdoll is busy (a massacre): the cheap scripted fall instead.
             playerRoot.GameObject.GetComponent<RagdollFall>()?.Fall();
         }
     }
@@ -109,7 +119,7 @@ public sealed partial class AICharacterControl
             return;
         }
 
-        newmoney = Scene.Instantiate(money, Transform.Position + System.Numerics.Vector3.UnitY, Transform.Rotation);
+        newmoney = Scene.Instantiate(money, Transform.Position + Vector3.UnitY, Transform.Rotation);
         Scene.Destroy(newmoney, MoneySeconds);
     }
 
@@ -137,6 +147,8 @@ public sealed partial class AICharacterControl
             CountMissionKill(log: false);
         }
 
+        // Thrown along with the car and up over its bonnet.
+        fallVelocity = (body.Velocity * ThrowShare) + (Vector3.UnitY * ThrowUp);
         Die();
     }
 
@@ -174,6 +186,11 @@ public sealed partial class AICharacterControl
         Scene.Destroy(this);
         if (GetComponent<Rigidbody>() is { } body)
         {
+            if (fallVelocity == Vector3.Zero)
+            {
+                fallVelocity = body.Velocity;
+            }
+
             body.IsKinematic = true;
         }
 

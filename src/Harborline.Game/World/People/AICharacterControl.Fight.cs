@@ -43,6 +43,7 @@ public sealed partial class AICharacterControl
         }
 
         ad?.PlayOneShot(firesound);
+        anim?.SetTrigger("shoot");
         if (agent is not null)
         {
             agent.IsStopped = true;

@@ -10,6 +10,7 @@ using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
 using Harborline.Game.Content.Animation;
 using Harborline.Game.Content.Characters;
+using Harborline.Game.Content.Characters.Clips;
 using Harborline.Game.Content.Guns;
 using Harborline.Packages.Effects;
 
@@ -28,6 +29,15 @@ public static class PedestrianPrefabs
 
     /// <summary>The agent's speed; citizens walk at half of it through the locomotion (the walk clip's pace).</summary>
     public const float AgentSpeed = 1f;
+
+    /// <summary>The upper-body layer of the citizens' animation set.</summary>
+    public const int UpperBodyLayer = 1;
+
+    /// <summary>The upper-body state of a man holding his pistol on the player.</summary>
+    public const string PistolAim = "PistolAim";
+
+    /// <summary>The upper-body state of the pistol's kick at a shot.</summary>
+    public const string PistolShoot = "PistolShoot";
 
     /// <summary>Seconds between two shots of a provoked man.</summary>
     public const float ShotDelay = 1.2f;
@@ -111,10 +121,25 @@ public static class PedestrianPrefabs
         }
     }
 
-    /// <summary>The on-foot set with the two stances of a citizen: a man's pistol aim and a woman's panic.</summary>
-    private static AnimatorController CreateAnimations() => PlayerAnimators.CreateGeneral()
-        .AddBool("pistolaim")
-        .AddBool("femaleruning");
+    /// <summary>
+    /// The on-foot set with the two stances of a citizen: a man's pistol aim (the right arm raised
+    /// towards whoever he faces, kicking back at each shot, while the legs walk on) and a woman's panic.
+    /// </summary>
+    private static AnimatorController CreateAnimations()
+    {
+        var controller = PlayerAnimators.CreateGeneral()
+            .AddBool("pistolaim")
+            .AddBool("femaleruning");
+        var aim = AnimatorCondition.If("pistolaim");
+        controller.Layers[UpperBodyLayer]
+            .AddState(PistolAim, HumanoidClips.PistolAim)
+            .AddState(PistolShoot, HumanoidClips.PistolShoot)
+            .AddTransition(PlayerAnimators.Empty, PistolAim, 0.2f, aim, AnimatorCondition.IfNot("PlayerHealth"))
+            .AddTransition(PistolAim, PlayerAnimators.Empty, 0.25f, AnimatorCondition.IfNot("pistolaim"))
+            .AddTransition(PistolAim, PistolShoot, 0.02f, AnimatorCondition.If("shoot"))
+            .AddExitTransition(PistolShoot, PistolAim, 0.9f, 0.08f);
+        return controller;
+    }
 
     private static Prefab BuildMoney()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Mathematics;
+using Harborline.Packages.Traffic;
 
 namespace Harborline.Game.World.Traffic;
 
@@ -70,10 +71,28 @@ public sealed partial class AIVehicle
 
         if (nextNode is not null && nextNode.Alive)
         {
-            var local = Transform.InverseTransformPoint(nextNode.Position);
-            var angle = MathF.Atan2(local.X + widthDistance, local.Z) * (180f / MathF.PI);
+            var local = Transform.InverseTransformPoint(LaneTarget(nextNode));
+            var angle = MathF.Atan2(local.X, local.Z) * (180f / MathF.PI);
             targetAngle = Math.Clamp(angle + raycastSteer, -65f, 65f);
         }
+    }
+
+    /// <summary>
+    /// The point the car steers for: <paramref name="next"/> moved by the lane offset to the right of the
+    /// road leg that leads to it. Measured across the car instead, the offset points along the new road
+    /// while the car turns out of a junction, and the car aims past its lane onto the far kerb.
+    /// </summary>
+    private Vector3 LaneTarget(RouteNode next)
+    {
+        var leg = currentNode is { Alive: true } from && from != next ? (next.Position - from.Position) with { Y = 0f } : Vector3.Zero;
+        if (leg.LengthSquared() < 1e-4f)
+        {
+            return next.Position + (Transform.Right * widthDistance);
+        }
+
+        leg = Vector3.Normalize(leg);
+        var right = new Vector3(leg.Z, 0f, -leg.X);
+        return next.Position + (right * widthDistance);
     }
 
     /// <summary>Casts the six rays; returns the left and right pushes of the last rays on each side that hit.</summary>

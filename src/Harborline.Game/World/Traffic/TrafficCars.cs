@@ -2,10 +2,10 @@ using System.Numerics;
 using Harborline.Engine.Audio;
 using Harborline.Engine.Core;
 using Harborline.Engine.Physics;
-using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
 using Harborline.Game.Content.City;
 using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Vehicles;
 using Harborline.Packages.Effects;
 using Harborline.Packages.Traffic;
 
@@ -36,12 +36,6 @@ public static class TrafficCars
         return spark;
     });
 
-    private static readonly MeshData Driver = new MeshBuilder()
-        .AddBox(new Vector3(0f, 0.3f, 0f), new Vector3(0.42f, 0.6f, 0.26f), Color.FromBytes(60, 70, 110))
-        .AddBox(new Vector3(0f, 0.74f, 0f), new Vector3(0.22f, 0.24f, 0.22f), Color.FromBytes(205, 160, 125))
-        .AddBox(new Vector3(0f, 0.88f, -0.02f), new Vector3(0.24f, 0.06f, 0.24f), Color.FromBytes(50, 35, 25))
-        .Build("TrafficDriver");
-
     private static readonly Dictionary<VehicleKind, TrafficModel> Models = Kinds.ToDictionary(static k => k, static k => new TrafficModel(
         new Prefab("Traffic" + k, (scene, parent) => Equip(scene, VehicleFactory.Build(scene, parent, k), k)),
         VehicleFactory.PivotHeight(k)));
@@ -63,8 +57,7 @@ public static class TrafficCars
         var model = root.GetComponent<VehicleModel>()!;
         if (model.Seat is { } seat)
         {
-            var driver = scene.CreateObject("Driver", seat);
-            driver.AddComponent(new MeshRenderer { Mesh = Driver, CastShadows = false });
+            SeatedDriver.Seat(scene, seat);
         }
 
         root.AddComponent(new AIVehicle
