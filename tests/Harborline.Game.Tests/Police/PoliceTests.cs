@@ -20,6 +20,13 @@ public sealed class PoliceTests
         var city = new CityFixture();
         city.Frames(2);
         var spawner = ActivatePolice._instance!;
+
+        // Spawned near the zone and the player, so the far rule for unseen cars leaves both alone.
+        var zone = city.Object("/Police/PoliceRemover FreeZone01");
+        var point = spawner.spawnPoints[^1];
+        point.Transform.Position = zone.Transform.Position + new Vector3(0f, PoliceCarPrefab.PivotHeight, 40f);
+        spawner.RandomPostn = spawner.spawnPoints.Count - 1;
+        Teleport(city, zone.Transform.Position + new Vector3(25f, 0.2f, 40f));
         spawner.PoliceSpawner(0);
         var first = spawner.PoliceClone!;
         spawner.PoliceSpawner(0);
@@ -29,7 +36,6 @@ public sealed class PoliceTests
         Assert.Equal(2, PoliceChase.Of(city.Scene).Count);
 
         // Someone else walking in changes nothing.
-        var zone = city.Object("/Police/PoliceRemover FreeZone01");
         var passer = city.Scene.CreateObject("Passer");
         passer.Transform.Position = zone.Transform.Position + new Vector3(0f, 1f, 0f);
         passer.AddComponent(new Engine.Physics.Rigidbody { IsKinematic = true });
