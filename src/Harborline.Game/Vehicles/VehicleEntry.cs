@@ -49,6 +49,9 @@ public sealed class VehicleEntry : Behaviour
     private readonly BoardingMotion motion = new();
     private bool wasDriving;
 
+    /// <summary>The settings read as one delegate made once: a method group made each frame is garbage.</summary>
+    private Func<string, int>? readFlag;
+
     /// <summary>The vehicle the player sits in (or is climbing into); null on foot.</summary>
     public VehicleModel? Seated { get; private set; }
 
@@ -69,7 +72,8 @@ public sealed class VehicleEntry : Behaviour
             return;
         }
 
-        Door = Seated is null ? doors.Open(Engine.Settings.GetInt) : null;
+        readFlag ??= Engine.Settings.GetInt;
+        Door = Seated is null ? doors.Open(readFlag) : null;
         if (Door is not null)
         {
             control.trafficcar = VehicleOf(Door)?.GameObject;

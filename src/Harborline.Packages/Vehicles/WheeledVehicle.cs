@@ -101,6 +101,9 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
 
     private float DriveRadius { get; set; } = 0.34f;
 
+    /// <summary>One delegate for the gearbox's every step, so choosing a gear allocates nothing.</summary>
+    private Func<int, float>? rpmInGearNow;
+
     protected override void Awake()
     {
         Body = GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"{GameObject.Path} needs a Rigidbody for its {GetType().Name}.");
@@ -216,8 +219,8 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
     {
         if (automaticGear)
         {
-            var speed = ForwardSpeed;
-            Gearbox.Automatic(command.Throttle, speed, gear => RpmInGear(gear, speed));
+            rpmInGearNow ??= gear => RpmInGear(gear, ForwardSpeed);
+            Gearbox.Automatic(command.Throttle, ForwardSpeed, rpmInGearNow);
         }
         else if (command.GearChange != 0)
         {

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Harborline.Engine.Core;
+using Harborline.Engine.Physics;
+
+namespace Harborline.Engine.Tests.Physics;
+
+public sealed class SteadyFrameGarbageTests
+{
+    /// <summary>Drives its body along +Z and casts the way the player, the cameras and the walkers do, every step.</summary>
+    private sealed class Prober : Behaviour
+    {
+        public int Hits { get; private set; }
+
+        protected internal override void FixedUpdate()
+        {
+            GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 2f);
+            var physics = Scene.Physics;
+            var origin = Transform.Position + new Vector3(0f, 2f, 0f);
+            Hits += physics.Raycast(origin, -Vector3.UnitY, out _, 5f) ? 1 : 0;
+            Hits += physics.Raycast(origin, Vector3.UnitZ, out _) ? 1 : 0;
+            Hits += physics.SphereCast(origin, 0.3f, Vector3.UnitX, out _, 20f) ? 1 : 0;
+            Hits += physics.CheckSphere(Transform.Position, 0.6f) ? 1 : 0;
+        }
+    }
+
+    [Fact]
+    public void AWarmFrameWithMovingBodiesAndCastsAllocatesNothing()
+    {
+        Prober prober = null!;
+        var world = PhysicsScene.Create(scene =>
+        {
+            scene.Floor(width: 200f);
+            for (var i = 0; i < 4; i++)
+            {
+                scene.Box($"Wall {i}", new Vector3(6f, 1f, i * 4f), new Vector3(1f, 2f, 2f));
+            }
+
+            var slider = scene.Box("Slider", new Vector3(0f, 0.5f, 0f));
+            slider.WithBody(mass: 5f);
+            prober = slider.AddComponent<Prober>();
+            scene.Ball("Rolling", new Vector3(-3f, 0.5f, 0f)).WithBody().Velocity = new Vector3(0f, 0f, 3f);
+        });
+        world.Step(120);
+
+        long Allocated()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(60);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // The least of three: a one-off of the runtime's own on this thread can land in any one run.
+        var least = Math.Min(Allocated(), Math.Min(Allocated(), Allocated()));
+
+        Assert.True(prober.Hits > 0, "the casts found nothing, so they tested nothing");
+        Assert.True(world.Get("Slider").Transform.Position.Z > 5f, "the slider stood still, so nothing moved");
+        Assert.Equal(0, least);
+    }
+}
