@@ -387,6 +387,7 @@ public sealed partial class PhysicsWorld
             var body = world.CreateRigidBody();
             body.Tag = collider;
             body.MotionType = MotionType.Static;
+            SolverStorage.PrepareStatic(body);
             body.Position = collider.Transform.Position.ToJitter();
             body.Orientation = collider.Transform.Rotation.ToJitter();
             foreach (var shape in collider.Shapes)

@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
 
         // Compiled now rather than in the frame of the first district switch.
         DropContactsWithSwitchedOff();
+        SolverStorage.PrepareContacts(world);
     }
 
     /// <summary>The acceleration of every body that uses gravity (m/s²).</summary>
