@@ -225,6 +225,8 @@ public sealed class Simulation : IAdvertisingHost
             Catalog.BuilderOf(buildIndex)(scene);
         }
 
+        scene.Lifecycle.PrepareForSwitches(scene.Objects.Count);
+
         // The host may draw before the new scene's first frame: it shows what its cameras see, not nothing.
         scene.Rendering.UpdateVisibility();
     }

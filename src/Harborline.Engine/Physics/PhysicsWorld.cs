@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
 
         // Compiled now rather than in the frame of the first district switch.
         DropContactsWithSwitchedOff();
+        SwitchPathWarmup.Run(world);
         SolverStorage.PrepareContacts(world);
     }
 
