@@ -23,10 +23,29 @@ public sealed class SteadyFrameGarbageTests
         }
     }
 
+    /// <summary>Lifts its ball back up every half second and counts the landings, so collisions keep being reported.</summary>
+    private sealed class Bouncer : Behaviour
+    {
+        private int steps;
+
+        public int Landings { get; private set; }
+
+        protected internal override void FixedUpdate()
+        {
+            if (++steps % 25 == 0)
+            {
+                Transform.Position = new Vector3(Transform.Position.X, 1.5f, Transform.Position.Z);
+            }
+        }
+
+        protected internal override void OnCollisionEnter(Collision collision) => Landings += collision.Contacts.Count > 0 ? 1 : 0;
+    }
+
     [Fact]
-    public void AWarmFrameWithMovingBodiesAndCastsAllocatesNothing()
+    public void AWarmFrameWithMovingBodiesCastsAndCollisionsAllocatesNothing()
     {
         Prober prober = null!;
+        Bouncer bouncer = null!;
         var world = PhysicsScene.Create(scene =>
         {
             scene.Floor(width: 200f);
@@ -39,6 +58,9 @@ public sealed class SteadyFrameGarbageTests
             slider.WithBody(mass: 5f);
             prober = slider.AddComponent<Prober>();
             scene.Ball("Rolling", new Vector3(-3f, 0.5f, 0f)).WithBody().Velocity = new Vector3(0f, 0f, 3f);
+            var dropped = scene.Ball("Dropped", new Vector3(-6f, 1.5f, 0f));
+            dropped.WithBody();
+            bouncer = dropped.AddComponent<Bouncer>();
         });
         world.Step(120);
 
@@ -50,8 +72,10 @@ public sealed class SteadyFrameGarbageTests
         }
 
         // The least of three: a one-off of the runtime's own on this thread can land in any one run.
+        var landingsBefore = bouncer.Landings;
         var least = Math.Min(Allocated(), Math.Min(Allocated(), Allocated()));
 
+        Assert.True(bouncer.Landings - landingsBefore >= 6, "the ball stopped landing, so no collisions were reported");
         Assert.True(prober.Hits > 0, "the casts found nothing, so they tested nothing");
         Assert.True(world.Get("Slider").Transform.Position.Z > 5f, "the slider stood still, so nothing moved");
         Assert.Equal(0, least);
