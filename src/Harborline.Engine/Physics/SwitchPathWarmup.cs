@@ -1,10 +1,8 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
-using Harborline.Engine.Timing;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
-using Jitter2.LinearMath;
 
 namespace Harborline.Engine.Physics;
 
@@ -16,7 +14,18 @@ namespace Harborline.Engine.Physics;
 /// </summary>
 internal static class SwitchPathWarmup
 {
-    private static readonly Type[] EngineTypes = [typeof(PhysicsWorld), typeof(Rigidbody), typeof(TriggerTracker), typeof(ContactTracker)];
+    /// <summary>What props and parked geometry run when a district goes and comes back, and nothing at load.</summary>
+    private static readonly (Type Type, string Name)[] EngineMethods =
+    [
+        (typeof(PhysicsWorld), "Detach"),
+        (typeof(PhysicsWorld), "Forget"),
+        (typeof(PhysicsWorld), "WakeAround"),
+        (typeof(PhysicsWorld), "DropContacts"),
+        (typeof(PhysicsWorld), "RemoveDropped"),
+        (typeof(Rigidbody), nameof(Rigidbody.DestroyBody)),
+        (typeof(Rigidbody), "ClearPending"),
+        (typeof(TriggerTracker), nameof(TriggerTracker.Remove)),
+    ];
 
     private static bool done;
 
@@ -31,37 +40,45 @@ internal static class SwitchPathWarmup
         RunSolverPaths(world);
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
             | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var type in EngineTypes)
+        foreach (var (type, name) in EngineMethods)
         {
+            var found = false;
             foreach (var method in type.GetMethods(Declared))
             {
-                if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null)
+                if (method.Name == name && !method.ContainsGenericParameters)
                 {
                     RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                    found = true;
                 }
+            }
+
+            // A renamed method would silently go cold again; every test makes a world, so this shows at once.
+            if (!found)
+            {
+                throw new MissingMethodException(type.Name, name);
             }
         }
     }
 
     /// <summary>
-    /// The solver's side can only be compiled by running it: a throw-away box touches a static one,
-    /// loses its shape while touching, gets it back, and both leave the (still empty) world.
+    /// The solver's side can only be compiled by running it: a throw-away box in contact with a static
+    /// one loses its shape while touching, gets it back, touches again and leaves the (still empty) world.
     /// </summary>
     private static void RunSolverPaths(World world)
     {
         var ground = world.CreateRigidBody();
         ground.MotionType = MotionType.Static;
-        ground.Position = new JVector(0f, -0.95f, 0f);
-        ground.AddShape(new BoxShape(1f), MassInertiaUpdateMode.Preserve);
+        var groundShape = new BoxShape(1f);
+        ground.AddShape(groundShape, MassInertiaUpdateMode.Preserve);
         var box = world.CreateRigidBody();
         var shape = new BoxShape(1f);
         box.AddShape(shape, MassInertiaUpdateMode.Preserve);
         box.SetMassInertia(1f);
-        world.Step(GameTime.FixedDeltaTime, multiThread: false);
+        world.GetOrCreateArbiter(groundShape.ShapeId, shape.ShapeId, ground, box, out _);
         box.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         box.SetActivationState(true);
         box.AddShape(shape, MassInertiaUpdateMode.Preserve);
-        world.Step(GameTime.FixedDeltaTime, multiThread: false);
+        world.GetOrCreateArbiter(groundShape.ShapeId, shape.ShapeId, ground, box, out _);
         world.Remove(box);
         world.Remove(ground);
     }
