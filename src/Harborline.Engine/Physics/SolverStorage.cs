@@ -16,7 +16,7 @@ internal static class SolverStorage
     private const int PooledContacts = 1024;
 
     /// <summary>Contacts and touching bodies a moving body has room for before its sets grow.</summary>
-    private const int ContactsPerBody = 16;
+    private const int ContactsPerBody = 8;
     private const int ConnectionsPerBody = 8;
 
     /// <summary>Contacts a piece of static geometry has room for before its set grows.</summary>
