@@ -7,6 +7,7 @@ using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Game;
 using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Damage;
 using Harborline.Game.Scenes;
 using Harborline.Game.Scenes.City;
 using Harborline.Packages.Route;
@@ -103,6 +104,12 @@ public static class MissionTimesBench
         var heading = way[1] - way[0];
         var car = VehiclePrefabs.Place(scene, VehicleKind.Saloon, way[0] with { Y = 0f }, Rotation.Euler(0f, MathF.Atan2(heading.X, heading.Z) * (180f / MathF.PI), 0f));
         var controller = car.GetComponent<WheeledVehicle>()!;
+
+        // The player stands at his start site, so the far rule would clear this car away at once.
+        car.GetComponent<DestroyGameObject>()!.clearDistance = float.PositiveInfinity;
+
+        // A placed car's own driver takes the wheel in its first frame: the route follower comes after it.
+        simulation.RunFrame();
         controller.Input = new RouteFollower(controller, way, loop: false);
         var start = simulation.Time.Time;
         while (Vector3.Distance(car.Transform.Position with { Y = 0f }, to with { Y = 0f }) > Arrived && simulation.Time.Time - start < GiveUp)
