@@ -6,6 +6,7 @@ using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Game;
 using Harborline.Game.Content.Vehicles;
+using Harborline.Game.Damage;
 using Harborline.Game.Scenes;
 using Harborline.Packages.Traffic;
 using Harborline.Packages.Vehicles;
@@ -52,6 +53,12 @@ public static class VehicleBench
         var car = VehiclePrefabs.Place(scene, VehicleKind.Saloon, start, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
         var controller = car.GetComponent<WheeledVehicle>()!;
         var driver = new RouteFollower(controller, [start, .. ring.Skip(1), ring[0]], loop: true);
+
+        // The player stands at his start site, so the far rule would clear this car away at once.
+        car.GetComponent<DestroyGameObject>()!.clearDistance = float.PositiveInfinity;
+
+        // A placed car's own driver takes the wheel in its first frame: the route follower comes after it.
+        simulation.RunFrame();
         controller.Input = driver;
 
         Frames(simulation, 300, null);
