@@ -95,6 +95,36 @@ public class PrisonEscapeTests
     }
 
     [Fact]
+    public void AfterATimeOutAndContinueAPoliceDeathCountsForNothingAndTheCalledBackRunStillOpensTheDoors()
+    {
+        var stage = new MissionStage(2);
+        var mission = (PrisonEscape)stage.AnswerAndStart();
+        var police = mission.Gangsters!.GetComponent<GangsterSquad>()!.Men;
+        Kill(police.Take(2));
+        mission.timeRemaining = 0.1f;
+        stage.City.Seconds(0.5f);
+        mission.FailPanel!.Transform.FindDescendant("Continue")!.GameObject.GetComponent<Engine.UI.Button>()!.Click();
+        stage.City.Frames(2);
+        Assert.False(stage.Control.AlreadPlayingMission);
+
+        // With no run at all, a dead police man neither counts nor brings the cut scene.
+        Kill(police.Skip(2).Take(1));
+        Assert.False(mission.AllPoliceManKilled);
+        Assert.False(mission.CutSceneCam!.ActiveSelf);
+        Assert.True(mission.mainCam!.ActiveSelf);
+
+        stage.City.Seconds(15.2f);
+        Assert.True(stage.Control.MissinCall.ActiveSelf);
+        Assert.Equal(CallMissions.Objectives[2], stage.Control.Objective.Text);
+        mission = (PrisonEscape)stage.AnswerAndStart();
+        Kill(police.Skip(3).Take(1));
+        Assert.False(mission.AllPoliceManKilled);
+        Kill(police.Skip(4).Take(1));
+        Assert.True(mission.AllPoliceManKilled);
+        Assert.True(mission.CutSceneCam!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheCellTriggerDoesNothingOutsideTheEscape()
     {
         var stage = new MissionStage(3);
