@@ -44,7 +44,7 @@ public static class PeopleBench
         foreach (var count in Counts)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"people {count}: median {FrameStats.Median(results.Select(r => r.Median[count])):0.000} ms, p95 {FrameStats.Median(results.Select(r => r.P95[count])):0.000} ms, {FrameStats.Median(results.Select(r => r.BytesPerFrame[count])):0} B/frame"));
+                $"people {count}: median {FrameStats.Median(results.Select(r => r.Median[count])):0.000} ms, p95 {FrameStats.Median(results.Select(r => r.P95[count])):0.000} ms, {FrameStats.Median(results.Select(r => r.BytesPerFrame[count])):0} B/frame ({FrameStats.Median(results.Select(r => r.MainThreadBytesPerFrame[count])):0} on the simulation's thread)"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"growth people 60->120: {FrameStats.Median(results.Select(r => r.Growth)):0.00}"));
@@ -101,7 +101,9 @@ public static class PeopleBench
             Select(spawner, count);
             Frames(AllocationWarmUp);
             var before = GC.GetTotalAllocatedBytes(true);
+            var mainBefore = GC.GetAllocatedBytesForCurrentThread();
             Frames(AllocationFrames);
+            result.MainThreadBytesPerFrame[count] = (double)(GC.GetAllocatedBytesForCurrentThread() - mainBefore) / AllocationFrames;
             result.BytesPerFrame[count] = (double)(GC.GetTotalAllocatedBytes(true) - before) / AllocationFrames;
         }
 
@@ -126,6 +128,9 @@ public static class PeopleBench
         public Dictionary<int, double> P95 { get; } = [];
 
         public Dictionary<int, double> BytesPerFrame { get; } = [];
+
+        /// <summary>The same garbage counted on the simulation's own thread only: the rest is the runtime's compiler and timers.</summary>
+        public Dictionary<int, double> MainThreadBytesPerFrame { get; } = [];
 
         public double Growth { get; set; }
     }

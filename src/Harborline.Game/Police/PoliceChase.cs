@@ -59,6 +59,9 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
     private const float Lookahead = 9f;
 
     private static readonly ConditionalWeakTable<Scene, List<PoliceChase>> Cars = [];
+
+    // Asked every frame while no police car exists: one shared empty answer rather than a new one each time.
+    private static readonly PoliceChase[] None = [];
     private static readonly ConditionalWeakTable<RouteNetwork, RoadGraph> Graphs = [];
     private static readonly int Blockers = LayerMask.Of(CityLayers.Buildings) | LayerMask.Of(CityLayers.Landmarks) | LayerMask.Of(CityLayers.Walls);
 
@@ -81,14 +84,15 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
     public bool Ramming { get; private set; }
 
     /// <summary>The police cars of <paramref name="scene"/>.</summary>
-    public static IReadOnlyList<PoliceChase> Of(Scene scene) => Cars.TryGetValue(scene, out var list) ? list : [];
+    public static IReadOnlyList<PoliceChase> Of(Scene scene) => Cars.TryGetValue(scene, out var list) ? list : None;
 
     /// <summary>True when any police car of <paramref name="scene"/> sees the player.</summary>
     public static bool AnySeesPlayer(Scene scene)
     {
-        foreach (var car in Of(scene))
+        var cars = Of(scene);
+        for (var i = 0; i < cars.Count; i++)
         {
-            if (car.SeesPlayer)
+            if (cars[i].SeesPlayer)
             {
                 return true;
             }
