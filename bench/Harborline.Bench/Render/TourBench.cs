@@ -10,6 +10,8 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
+using Harborline.Game.World.People;
+using Harborline.Packages.Traffic;
 using Raylib_cs;
 
 namespace Harborline.Bench.Render;
@@ -23,7 +25,8 @@ namespace Harborline.Bench.Render;
 /// median of the per-block ratios renderer / bare over the whole path.
 /// Options: <c>--render-scale S</c> (0.5 to 1), <c>--frames N</c> per district (a multiple of 60),
 /// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--bodies N</c>,
-/// <c>--looks N</c> (how many looks the walkers come in), <c>--shots FOLDER</c> (a screenshot of each
+/// <c>--looks N</c> (how many looks the walkers come in), <c>--city-crowd</c> (the city's own traffic and
+/// pedestrians, spawned round the carried player as in play, instead of the walkers and bodies), <c>--shots FOLDER</c> (a screenshot of each
 /// district halfway along its leg), <c>--compare-occlusion</c>
 /// (every block flown once more without occlusion, for the interleaved ratio with / without; the crowd
 /// walks on meanwhile, so the second pass sees it a block's time later).
@@ -74,7 +77,11 @@ public static class TourBench
         using var run = AutomationRun.Begin(session, options, out problem) ?? throw new InvalidOperationException(problem);
         var simulation = session.Simulation;
         var scene = simulation.ActiveScene;
-        CityCrowd.SilenceCityActors(scene);
+        if (!settings.OwnCrowd)
+        {
+            CityCrowd.SilenceCityActors(scene);
+        }
+
         var camera = Camera.Main(scene) ?? throw new InvalidOperationException("The city has no main camera.");
         foreach (var behaviour in camera.GameObject.GetComponents<Behaviour>())
         {
@@ -88,7 +95,9 @@ public static class TourBench
             body.IsKinematic = true;
         }
 
-        var crowd = new TourCrowd(scene, settings.Walkers, settings.Bodies, settings.Looks, camera.FieldOfView, Width / (float)Height);
+        var crowd = settings.OwnCrowd
+            ? new TourCrowd(scene, 0, 0, settings.Looks, camera.FieldOfView, Width / (float)Height)
+            : new TourCrowd(scene, settings.Walkers, settings.Bodies, settings.Looks, camera.FieldOfView, Width / (float)Height);
         var input = RawInput.Empty with { WindowWidth = Width, WindowHeight = Height };
         var report = new FrameReport();
         using var painter = new FramePainter(session.Log.Log) { RenderScale = settings.Scale };
@@ -196,7 +205,15 @@ public static class TourBench
             }
 
             Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, instanced draws of movers and shadows {Stats.Median(movers):0}, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
-            Console.WriteLine(string.Create(inv, $"  crowd: {placement.Walkers} walkers in view ({placement.OnPavements} on pavements, the rest on open ground), {placement.OnRoads + placement.OnLanes} moving bodies ({placement.OnRoads} on {placement.Roads} roads in view, {placement.OnLanes} on lanes over open ground)"));
+            if (settings.OwnCrowd)
+            {
+                Console.WriteLine(string.Create(inv, $"  the city's own: {scene.FindObjectOfType<TrafficSpawner>()?.Members.Count ?? 0} traffic cars, {scene.FindObjectOfType<PedestrianSpawner>()?.Registry.Count ?? 0} pedestrians live round the player"));
+            }
+            else
+            {
+                Console.WriteLine(string.Create(inv, $"  crowd: {placement.Walkers} walkers in view ({placement.OnPavements} on pavements, the rest on open ground), {placement.OnRoads + placement.OnLanes} moving bodies ({placement.OnRoads} on {placement.Roads} roads in view, {placement.OnLanes} on lanes over open ground)"));
+            }
+
             if (settings.CompareOcclusion)
             {
                 Console.WriteLine(string.Create(inv, $"  without occlusion: median {Stats.Median(unoccluded):0.00} ms, p95 {Stats.Percentile(unoccluded, 0.95):0.00} ms; with/without ratio {Stats.Median(occlusionGains):0.00}"));
@@ -217,11 +234,11 @@ public static class TourBench
         return 0;
     }
 
-    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Bodies, int Looks, string? Shots, bool CompareOcclusion)
+    private sealed record Settings(float Scale, int FramesPerDistrict, bool Occlusion, int Walkers, int Bodies, int Looks, string? Shots, bool CompareOcclusion, bool OwnCrowd)
     {
         public static Settings? Parse(string[] args, out string problem)
         {
-            var settings = new Settings(1f, 300, true, 60, 40, CityCrowd.Looks, null, false);
+            var settings = new Settings(1f, 300, true, 60, 40, CityCrowd.Looks, null, false, false);
             problem = "";
             for (var i = 0; i < args.Length; i++)
             {
@@ -255,11 +272,14 @@ public static class TourBench
                     case "--compare-occlusion":
                         settings = settings with { CompareOcclusion = true };
                         break;
+                    case "--city-crowd":
+                        settings = settings with { OwnCrowd = true };
+                        break;
                     case "--no-occlusion":
                         settings = settings with { Occlusion = false };
                         break;
                     default:
-                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --bodies N, --looks N (at least 1), --no-occlusion, --compare-occlusion, --shots FOLDER.";
+                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --bodies N, --looks N (at least 1), --no-occlusion, --compare-occlusion, --city-crowd, --shots FOLDER.";
                         return null;
                 }
             }
