@@ -36,8 +36,8 @@ internal sealed class OverlayPainter
     {
         var controls = HelpText.Controls(bindings);
         var s = OverlayLayout.Scale(height);
-        var pixels = OverlayLayout.HelpPixels * s;
-        var row = OverlayLayout.HelpRow * s;
+        var pixels = OverlayLayout.HelpPixelsFor(controls.Length) * s;
+        var row = OverlayLayout.HelpRowFor(controls.Length) * s;
         var panel = Paint.ToRectangle(OverlayLayout.HelpCard(controls.Length, width, height));
         Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 110));
         Raylib.DrawRectangleRounded(panel, 0.04f, 8, new Color(12, 16, 24, 235));
@@ -45,7 +45,7 @@ internal sealed class OverlayPainter
         for (var i = 0; i < controls.Length; i++)
         {
             var (keys, action) = controls[i];
-            var y = panel.Y + (66f * s) + (i * row);
+            var y = panel.Y + (62f * s) + (i * row);
             fonts.Draw(keys, new Vector2(panel.X + (OverlayLayout.HelpPadding * s), y), pixels, true, Color.White);
             fonts.Draw(action, new Vector2(panel.X + (OverlayLayout.HelpActionColumn * s), y), pixels, false, new Color(199, 209, 224, 255));
         }

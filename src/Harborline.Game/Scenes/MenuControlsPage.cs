@@ -32,7 +32,7 @@ public static class MenuControlsPage
     /// </summary>
     public static Action Build(Scene scene, GameObject canvas, MenuPages pages, GameObject returnTo)
     {
-        var page = Panel(scene, "ControlsPage", canvas, Centre, Vector2.Zero, new Vector2(1160, 680), Palette.Glass);
+        var page = Panel(scene, "ControlsPage", canvas, Centre, Vector2.Zero, new Vector2(1160, 650), Palette.Glass);
         page.SetActive(false);
         pages.pages.Add(page);
 
@@ -47,8 +47,9 @@ public static class MenuControlsPage
         };
 
         Text(scene, "KeysCaption", page, "Keys: press an action, then its new key. A key another action has is swapped with it.", 18, Top, new Vector2(0, -222), new Vector2(1100, 26), TextAlignment.MiddleCenter, Palette.Muted);
-        var message = Text(scene, "Message", page, "", 19, Top, new Vector2(0, -598), new Vector2(1100, 26), TextAlignment.MiddleCenter, Palette.Text, bold: true);
-        var back = Button(scene, "Back", page, "BACK  [Esc]", Top, new Vector2(170, -628), new Vector2(260, 44), Palette.GlassLight, Key.Escape, () => pages.Open(returnTo));
+        // The buttons sit beside the title, clear of the notices that come up at the bottom of the screen.
+        var message = Text(scene, "Message", page, "", 19, Top, new Vector2(0, -604), new Vector2(1100, 26), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        var back = Button(scene, "Back", page, "BACK  [Esc]", new Vector2(1f, 1f), new Vector2(-40, -16), new Vector2(220, 44), Palette.GlassLight, Key.Escape, () => pages.Open(returnTo));
         var rebinding = page.AddComponent(new KeyRebinding { message = message, back = back });
         var rows = new Button[InputActions.Defaults.Count];
         for (var i = 0; i < rows.Length; i++)
@@ -66,7 +67,7 @@ public static class MenuControlsPage
             lines.Add(i + RowsPerColumn < rows.Length ? [rows[i], rows[i + RowsPerColumn]] : [rows[i]]);
         }
 
-        var reset = Button(scene, "ResetKeys", page, "RESET TO DEFAULTS", Top, new Vector2(-170, -628), new Vector2(300, 44), Palette.Decline, null, rebinding.ResetToDefaults);
+        var reset = Button(scene, "ResetKeys", page, "RESET TO DEFAULTS", TopLeft, new Vector2(40, -16), new Vector2(270, 44), Palette.Decline, null, rebinding.ResetToDefaults);
         lines.Add([reset, back]);
         page.AddComponent(new PageKeys { lines = lines, highlight = highlight.GetComponent<RectTransform>()!, Paused = () => rebinding.Waiting is not null });
         return () => pages.Open(page);
