@@ -41,7 +41,11 @@ public sealed class StoredSettings
         {
             if (!saved.TryGetValue(key, out var entry))
             {
-                store.DeleteKey(key);
+                if (store.HasKey(key))
+                {
+                    store.DeleteKey(key);
+                }
+
                 continue;
             }
 

@@ -41,13 +41,32 @@ public sealed record PlaySettings
         Pedestrians = StoredDensity(store, StoreKeys.PedestrianDensity, log),
     };
 
-    /// <summary>Stores every value.</summary>
+    /// <summary>
+    /// Stores the values the store does not already read as these, and only those: a fresh store given
+    /// the defaults stays as it was.
+    /// </summary>
     public void WriteTo(ISettingsStore store)
     {
-        store.SetInt(StoreKeys.ControlMode, (int)ControlMode);
-        store.SetString(StoreKeys.KeyBindings, Bindings.ToText());
-        store.SetInt(StoreKeys.TrafficDensity, Traffic);
-        store.SetInt(StoreKeys.PedestrianDensity, Pedestrians);
+        var now = Read(store, null);
+        if (now.ControlMode != ControlMode)
+        {
+            store.SetInt(StoreKeys.ControlMode, (int)ControlMode);
+        }
+
+        if (!now.Bindings.Equals(Bindings))
+        {
+            store.SetString(StoreKeys.KeyBindings, Bindings.ToText());
+        }
+
+        if (now.Traffic != Traffic)
+        {
+            store.SetInt(StoreKeys.TrafficDensity, Traffic);
+        }
+
+        if (now.Pedestrians != Pedestrians)
+        {
+            store.SetInt(StoreKeys.PedestrianDensity, Pedestrians);
+        }
     }
 
     /// <summary>Why <paramref name="percent"/> is not a density, or null when it is one.</summary>
