@@ -44,7 +44,8 @@ public sealed class GameSession : IDisposable
             storedSettings = StoredSettings.Replace(Store, recorded);
         }
 
-        StartSettings = PlaySettings.Read(Store, Log.Log);
+        // A damaged value is logged where the game reads it (the bindings at once, the densities in the city).
+        StartSettings = PlaySettings.Read(Store, null);
 
         var audio = openAudio?.Invoke(Log.Log) ?? new NullAudioBackend();
         if (audio is IDisposable device)

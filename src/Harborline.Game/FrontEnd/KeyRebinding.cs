@@ -47,7 +47,7 @@ public sealed class KeyRebinding : Behaviour
     protected override void OnEnable()
     {
         StopWaiting();
-        message.Text = "Press an action, then the key you want for it.";
+        message.Text = "Press an action, then its new key. A key another action has is swapped with it.";
         ShowKeys();
     }
 

@@ -32,7 +32,7 @@ public static class MenuControlsPage
     /// </summary>
     public static Action Build(Scene scene, GameObject canvas, MenuPages pages, GameObject returnTo)
     {
-        var page = Panel(scene, "ControlsPage", canvas, Centre, Vector2.Zero, new Vector2(1160, 650), Palette.Glass);
+        var page = Panel(scene, "ControlsPage", canvas, Centre, Vector2.Zero, new Vector2(1160, 620), Palette.Glass);
         page.SetActive(false);
         pages.pages.Add(page);
 
@@ -46,9 +46,8 @@ public static class MenuControlsPage
             Densities(scene, page, "Pedestrians", StoreKeys.PedestrianDensity, -170),
         };
 
-        Text(scene, "KeysCaption", page, "Keys: press an action, then its new key. A key another action has is swapped with it.", 18, Top, new Vector2(0, -222), new Vector2(1100, 26), TextAlignment.MiddleCenter, Palette.Muted);
-        // The buttons sit beside the title, clear of the notices that come up at the bottom of the screen.
-        var message = Text(scene, "Message", page, "", 19, Top, new Vector2(0, -604), new Vector2(1100, 26), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        // The message and the buttons sit high, clear of the notices that come up at the bottom of the screen.
+        var message = Text(scene, "Message", page, "", 19, Top, new Vector2(0, -220), new Vector2(1100, 28), TextAlignment.MiddleCenter, Palette.Text, bold: true);
         var back = Button(scene, "Back", page, "BACK  [Esc]", new Vector2(1f, 1f), new Vector2(-40, -16), new Vector2(220, 44), Palette.GlassLight, Key.Escape, () => pages.Open(returnTo));
         var rebinding = page.AddComponent(new KeyRebinding { message = message, back = back });
         var rows = new Button[InputActions.Defaults.Count];
