@@ -24,8 +24,11 @@ public sealed record SimulationOptions
     /// <summary>Graphics quality level at start.</summary>
     public int QualityLevel { get; init; } = 2;
 
-    /// <summary>The player steers with on-screen controls (touch) rather than keyboard and mouse.</summary>
-    public bool TouchControls { get; init; }
+    /// <summary>
+    /// True: the player steers with on-screen controls (touch); false: keyboard and mouse; null: as the
+    /// game's stored setting says when a scene is built.
+    /// </summary>
+    public bool? TouchControls { get; init; }
 
     /// <summary>Rethrow exceptions from behaviours (tests) instead of logging them (play).</summary>
     public bool RethrowExceptions { get; init; }

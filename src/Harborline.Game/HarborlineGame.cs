@@ -2,6 +2,7 @@ using Harborline.Engine;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
+using Harborline.Game.Controls;
 using Harborline.Game.Core;
 using Harborline.Game.Scenes;
 using Harborline.Game.Scenes.City;
@@ -28,6 +29,7 @@ public static class HarborlineGame
     {
         var simulation = new Simulation(CreateCatalog(), store, services, options);
         simulation.OnSharedStateReset(SharedState.Reset);
+        simulation.Input.Bindings = PlaySettings.StoredBindings(store, services.Log.Log);
         return simulation;
     }
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
 using Harborline.Desktop.Cli;
+using Harborline.Engine.Input;
+using Harborline.Game.Controls;
 
 namespace Harborline.Desktop.Automation;
 
@@ -15,10 +17,11 @@ public sealed record RecordingHeader
 
     /// <summary>
     /// The version this build writes. Version 2 added the keys pressed since the last poll to each frame,
-    /// version 3 the window's loss of focus, version 4 the cut scene played at the start; older recordings,
-    /// which lack them, still replay.
+    /// version 3 the window's loss of focus, version 4 the cut scene played at the start, version 5 the
+    /// stored settings that change the simulation (control mode, key bindings, densities) and whether
+    /// --control-mode fixed the mode; older recordings, which lack them, still replay, with the defaults.
     /// </summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     private const int OldestVersion = 1;
 
@@ -39,8 +42,17 @@ public sealed record RecordingHeader
     /// <summary>Name of the first scene.</summary>
     public required string Scene { get; init; }
 
-    /// <summary>The control mode.</summary>
+    /// <summary>The control mode the run started in.</summary>
     public required HostControlMode ControlMode { get; init; }
+
+    /// <summary>
+    /// True when --control-mode fixed the mode for the whole run; otherwise the stored setting chose it
+    /// and a change made in the menu took effect.
+    /// </summary>
+    public bool ControlModeGiven { get; init; } = true;
+
+    /// <summary>The stored settings that change the simulation, as they were at the start.</summary>
+    public PlaySettings Settings { get; init; } = PlaySettings.Defaults;
 
     /// <summary>Local time at the first frame.</summary>
     public required DateTime ClockStart { get; init; }
@@ -59,6 +71,9 @@ public sealed record RecordingHeader
 
     // Before version 4 a recording did not say whether it played a cut scene: a replay's --cut-scene stands then.
     private bool KnowsCutScene => RecordedVersion >= 4;
+
+    // Before version 5 the control mode always held for the whole run and the settings were the defaults.
+    private bool KnowsSettings => RecordedVersion >= 5;
 
     /// <summary>The header as one JSON line.</summary>
     public string ToJson()
@@ -83,6 +98,13 @@ public sealed record RecordingHeader
                 json.WriteNumber("cutScene", cutScene);
             }
 
+            json.WriteBoolean("controlModeGiven", ControlModeGiven);
+            json.WriteStartObject("settings");
+            json.WriteString("controlMode", Settings.ControlMode == Game.Core.ControlMode.touch ? "touch" : "simple");
+            json.WriteString("keys", Settings.Bindings.ToText());
+            json.WriteNumber("traffic", Settings.Traffic);
+            json.WriteNumber("pedestrians", Settings.Pedestrians);
+            json.WriteEndObject();
             json.WriteEndObject();
         }
 
@@ -138,6 +160,16 @@ public sealed record RecordingHeader
                 CutScene = root.TryGetProperty("cutScene", out var cutScene) ? cutScene.GetInt32() : null,
                 RecordedVersion = version,
             };
+            if (version >= 5)
+            {
+                if (ReadSettings(root.GetProperty("settings"), out problem) is not { } settings)
+                {
+                    return null;
+                }
+
+                header = header with { ControlModeGiven = root.GetProperty("controlModeGiven").GetBoolean(), Settings = settings };
+            }
+
             problem = header.Problem() ?? "";
             return problem.Length == 0 ? header : null;
         }
@@ -146,6 +178,44 @@ public sealed record RecordingHeader
             problem = $"its header cannot be read ({exception.Message}).";
             return null;
         }
+    }
+
+    // The recorded settings go through the checks the game gives the stored ones, but a bad value refuses the replay.
+    private static PlaySettings? ReadSettings(JsonElement settings, out string problem)
+    {
+        var modeText = settings.GetProperty("controlMode").GetString() ?? "";
+        if (!CommandLine.TryControlMode(modeText, out var mode))
+        {
+            problem = $"its stored control mode '{modeText}' is unknown.";
+            return null;
+        }
+
+        var keysText = settings.GetProperty("keys").GetString() ?? "";
+        if (KeyBindings.Parse(keysText, out var keysProblem) is not { } bindings)
+        {
+            problem = $"its key bindings are refused: {keysProblem}.";
+            return null;
+        }
+
+        var traffic = settings.GetProperty("traffic").GetInt32();
+        var pedestrians = settings.GetProperty("pedestrians").GetInt32();
+        foreach (var (field, value) in new[] { ("traffic", traffic), ("pedestrians", pedestrians) })
+        {
+            if (PlaySettings.CheckDensity(value) is { } densityProblem)
+            {
+                problem = $"its {field} density {value.ToString(CultureInfo.InvariantCulture)} is refused: {densityProblem}.";
+                return null;
+            }
+        }
+
+        problem = "";
+        return new PlaySettings
+        {
+            ControlMode = mode == HostControlMode.Touch ? Game.Core.ControlMode.touch : Game.Core.ControlMode.simple,
+            Bindings = bindings,
+            Traffic = traffic,
+            Pedestrians = pedestrians,
+        };
     }
 
     /// <summary>The recorded values go through the checks of the options they stand for, with the same words.</summary>
@@ -227,7 +297,10 @@ public sealed record RecordingHeader
             Width = Width,
             Height = Height,
             Scene = Scene,
-            ControlMode = ControlMode,
+            // A mode the stored setting chose is the replay's stored setting too, so a change made in
+            // the recorded menu takes effect in the replay as it did in the run.
+            ControlMode = KnowsSettings && !ControlModeGiven ? null : ControlMode,
+            RecordedSettings = KnowsSettings ? Settings : PlaySettings.Defaults with { ControlMode = ControlMode == HostControlMode.Touch ? Game.Core.ControlMode.touch : Game.Core.ControlMode.simple },
             DeviceMemoryMb = DeviceMemoryMb,
             NoAds = !Ads,
             ClockStart = ClockStart,

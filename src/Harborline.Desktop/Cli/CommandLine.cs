@@ -39,7 +39,7 @@ public static class CommandLine
         var view = new Option<string?>("--view") { Description = "Look from the object at this path: the main camera takes its pose and its camera behaviours are switched off." };
         var fps = WholeNumber("--fps", "Frames drawn per second (default 60); the simulation keeps its own fixed frames.", FpsProblem);
         var record = new Option<string?>("--record") { Description = "Record the raw input of every frame to this file (JSON lines)." };
-        var replay = new Option<string?>("--replay") { Description = "Play a recording instead of the devices; its header sets the seed, frame time, window size, scene, control mode, clock and device memory." };
+        var replay = new Option<string?>("--replay") { Description = "Play a recording instead of the devices; its header sets the seed, frame time, window size, scene, control mode, clock, device memory and the settings that change the simulation (keys, densities)." };
         var controlMode = new Option<string?>("--control-mode") { Description = "simple (keyboard and mouse) or touch (on-screen controls driven by mouse drags and touches)." };
         var cutScene = WholeNumber("--cut-scene", "Play mission cut scene N (1 to 4) once the city has started.", CutSceneProblem);
         var renderScale = new Option<string?>("--render-scale") { Description = "Draw the 3D view at this share of the window, 0.5 to 1, and scale it up (the HUD stays sharp); overrides the RenderScale setting." };

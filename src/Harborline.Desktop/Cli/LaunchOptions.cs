@@ -72,6 +72,12 @@ public sealed record LaunchOptions
     /// <summary>The mission cut scene (1 to 4) to play once the city has started; null for none.</summary>
     public int? CutScene { get; init; }
 
+    /// <summary>
+    /// The settings that change the simulation, from a recording's header: a replay runs with them in
+    /// place of the stored ones. Null for the stored ones.
+    /// </summary>
+    public Game.Controls.PlaySettings? RecordedSettings { get; init; }
+
     /// <summary>Local time at the first frame (set from a recording's header); null for the usual clock.</summary>
     public DateTime? ClockStart { get; init; }
 

@@ -25,7 +25,7 @@ internal sealed class DeviceInput
         (GamepadButton.LeftFaceLeft, GamepadButtons.DPadLeft), (GamepadButton.LeftFaceRight, GamepadButtons.DPadRight),
     ];
 
-    private readonly HostControlMode mode;
+    private readonly Func<HostControlMode> mode;
     private readonly bool reportFocus;
     private readonly HashSet<Key> pressed = [];
     private readonly StringBuilder text = new();
@@ -33,9 +33,9 @@ internal sealed class DeviceInput
     private float deltaY;
     private float wheel;
 
-    /// <param name="mode">Keys and mouse, or the mouse as a finger on the on-screen controls.</param>
+    /// <param name="mode">Keys and mouse, or the mouse as a finger on the on-screen controls; asked at every record, so a change of the setting takes effect at once.</param>
     /// <param name="reportFocus">Whether the records say when the window loses the focus (automation runs leave it out, so they never pause themselves).</param>
-    public DeviceInput(HostControlMode mode, bool reportFocus)
+    public DeviceInput(Func<HostControlMode> mode, bool reportFocus)
     {
         this.mode = mode;
         this.reportFocus = reportFocus;
@@ -111,7 +111,7 @@ internal sealed class DeviceInput
 
         // In the touch mode the mouse is a finger: its left button drags the on-screen controls.
         var touches = ImmutableArray<TouchPoint>.Empty;
-        if (mode == HostControlMode.Touch && (buttons & PointerButtons.Left) != 0)
+        if ((buttons & PointerButtons.Left) != 0 && mode() == HostControlMode.Touch)
         {
             touches = [new TouchPoint(0, pointer.X, pointer.Y)];
             buttons &= ~PointerButtons.Left;

@@ -49,12 +49,21 @@ internal static class OverlayLayout
         return new ScreenRect(Margin * s, HudBuilder.HostColumnTop * s, TimingsEms * em, (lines * TimingsLine * em) + em);
     }
 
+    /// <summary>
+    /// Height of one help row at a window 720 pixels high: <see cref="HelpRow"/>, or less when that many
+    /// rows would not fit the window.
+    /// </summary>
+    public static float HelpRowFor(int rows) => MathF.Min(HelpRow, (Canvas.DefaultReferenceHeight - 100f) / Math.Max(1, rows));
+
+    /// <summary>Font size of the help's rows at a window 720 pixels high, for rows <paramref name="rows"/> high.</summary>
+    public static float HelpPixelsFor(int rows) => MathF.Min(HelpPixels, HelpRowFor(rows) * 0.8f);
+
     /// <summary>The help card listing <paramref name="rows"/> controls, centred in the window.</summary>
     public static ScreenRect HelpCard(int rows, int width, int height)
     {
         var s = Scale(height);
         var w = HelpWidth * s;
-        var h = (rows * HelpRow * s) + (90f * s);
+        var h = (rows * HelpRowFor(rows) * s) + (90f * s);
         return new ScreenRect((width - w) / 2f, (height - h) / 2f, w, h);
     }
 }

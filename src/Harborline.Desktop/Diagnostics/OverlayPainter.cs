@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harborline.Desktop.Ui;
 using Harborline.Engine;
+using Harborline.Engine.Input;
 using Raylib_cs;
 
 namespace Harborline.Desktop.Diagnostics;
@@ -31,19 +32,20 @@ internal sealed class OverlayPainter
         }
     }
 
-    public void DrawHelp(int width, int height)
+    public void DrawHelp(KeyBindings bindings, int width, int height)
     {
+        var controls = HelpText.Controls(bindings);
         var s = OverlayLayout.Scale(height);
-        var pixels = OverlayLayout.HelpPixels * s;
-        var row = OverlayLayout.HelpRow * s;
-        var panel = Paint.ToRectangle(OverlayLayout.HelpCard(HelpText.Controls.Length, width, height));
+        var pixels = OverlayLayout.HelpPixelsFor(controls.Length) * s;
+        var row = OverlayLayout.HelpRowFor(controls.Length) * s;
+        var panel = Paint.ToRectangle(OverlayLayout.HelpCard(controls.Length, width, height));
         Raylib.DrawRectangle(0, 0, width, height, new Color(0, 0, 0, 110));
         Raylib.DrawRectangleRounded(panel, 0.04f, 8, new Color(12, 16, 24, 235));
         fonts.Draw("CONTROLS", new Vector2(panel.X + (OverlayLayout.HelpPadding * s), panel.Y + (20f * s)), 26f * s, true, new Color(255, 173, 26, 255));
-        for (var i = 0; i < HelpText.Controls.Length; i++)
+        for (var i = 0; i < controls.Length; i++)
         {
-            var (keys, action) = HelpText.Controls[i];
-            var y = panel.Y + (66f * s) + (i * row);
+            var (keys, action) = controls[i];
+            var y = panel.Y + (62f * s) + (i * row);
             fonts.Draw(keys, new Vector2(panel.X + (OverlayLayout.HelpPadding * s), y), pixels, true, Color.White);
             fonts.Draw(action, new Vector2(panel.X + (OverlayLayout.HelpActionColumn * s), y), pixels, false, new Color(199, 209, 224, 255));
         }

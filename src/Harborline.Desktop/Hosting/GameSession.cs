@@ -7,6 +7,8 @@ using Harborline.Engine.Platform;
 using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Game;
+using Harborline.Game.Controls;
+using Harborline.Game.Core;
 
 namespace Harborline.Desktop.Hosting;
 
@@ -17,6 +19,7 @@ namespace Harborline.Desktop.Hosting;
 public sealed class GameSession : IDisposable
 {
     private readonly List<IDisposable> owned = [];
+    private readonly StoredSettings? storedSettings;
 
     private GameSession(LaunchOptions options, Func<Action<string>, IAudioBackend>? openAudio)
     {
@@ -36,6 +39,13 @@ public sealed class GameSession : IDisposable
         owned.Insert(0, folding);
         Log = folding;
         Store = SettingsStoreFactory.Open(DataFolderPath, Log, () => DateTime.UtcNow);
+        if (options.RecordedSettings is { } recorded)
+        {
+            storedSettings = StoredSettings.Replace(Store, recorded);
+        }
+
+        // A damaged value is logged where the game reads it (the bindings at once, the densities in the city).
+        StartSettings = PlaySettings.Read(Store, null);
 
         var audio = openAudio?.Invoke(Log.Log) ?? new NullAudioBackend();
         if (audio is IDisposable device)
@@ -80,7 +90,7 @@ public sealed class GameSession : IDisposable
             Device = new DeviceFacts(DeviceMemoryMb, options.WindowWidth, options.WindowHeight),
             ClockStart = ClockStart,
             Clock = realClock ? new SystemClock() : null,
-            TouchControls = options.ControlMode == HostControlMode.Touch,
+            TouchControls = options.ControlMode is { } mode ? mode == HostControlMode.Touch : null,
         });
         Simulation = simulation;
         if (!automation)
@@ -114,6 +124,13 @@ public sealed class GameSession : IDisposable
 
     /// <summary>Device memory in MB the game is told.</summary>
     public int DeviceMemoryMb { get; }
+
+    /// <summary>The stored settings that change the simulation, as the run started with them.</summary>
+    public PlaySettings StartSettings { get; }
+
+    /// <summary>The control mode the run starts in: the option's, else the stored one.</summary>
+    public HostControlMode StartControlMode => Options.ControlMode
+        ?? (StartSettings.ControlMode == ControlMode.touch ? HostControlMode.Touch : HostControlMode.Simple);
 
     /// <summary>Local time at the first frame, unless the run reads the real clock.</summary>
     public DateTime ClockStart { get; }
@@ -151,7 +168,9 @@ public sealed class GameSession : IDisposable
         Width = Options.WindowWidth,
         Height = Options.WindowHeight,
         Scene = Simulation.Catalog.NameOf(StartIndex),
-        ControlMode = Options.ControlMode ?? HostControlMode.Simple,
+        ControlMode = StartControlMode,
+        ControlModeGiven = Options.ControlMode is not null,
+        Settings = StartSettings,
         ClockStart = ClockStart,
         DeviceMemoryMb = DeviceMemoryMb,
         Ads = !Options.NoAds,
@@ -165,6 +184,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Simulation.Quit();
+        storedSettings?.Restore(Store);
         Store.Dispose();
         foreach (var item in owned)
         {

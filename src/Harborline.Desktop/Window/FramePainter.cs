@@ -123,7 +123,7 @@ internal sealed class FramePainter : IDisposable
         // The help covers the whole window, the timings too, as long as it is open.
         if (ShowHelp)
         {
-            overlays.DrawHelp(width, height);
+            overlays.DrawHelp(simulation.Input.Bindings, width, height);
         }
 
         if (image is not null)

@@ -9,6 +9,7 @@ using Harborline.Desktop.Sound;
 using Harborline.Engine.Input;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.Timing;
+using Harborline.Game.Controls;
 using Raylib_cs;
 
 namespace Harborline.Desktop.Window;
@@ -68,7 +69,7 @@ public static class WindowedRunner
         }
 
         var simulation = session.Simulation;
-        var devices = new DeviceInput(options.ControlMode ?? HostControlMode.Simple, reportFocus: !options.IsAutomation);
+        var devices = new DeviceInput(() => PlaySettings.Touch(simulation) ? HostControlMode.Touch : HostControlMode.Simple, reportFocus: !options.IsAutomation);
         var clock = new FrameClock(options.FrameTicks / (double)GameTime.TicksPerSecond);
         var report = new FrameReport();
         var timeline = new SceneTimeline(session.Log.Log);

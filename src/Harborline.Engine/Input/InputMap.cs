@@ -33,10 +33,10 @@ public sealed class InputMap
 
     private static readonly Dictionary<string, ButtonBinding> Buttons = new(StringComparer.Ordinal)
     {
-        [InputButtons.Jump] = new([Key.Space], GamepadButtons.A, PointerButtons.None),
-        [InputButtons.Fire1] = new([Key.LeftControl], GamepadButtons.None, PointerButtons.Left),
-        [InputButtons.Submit] = new([Key.Enter, Key.KeypadEnter], GamepadButtons.A, PointerButtons.None),
-        [InputButtons.Cancel] = new([Key.Escape], GamepadButtons.B, PointerButtons.None),
+        [InputButtons.Jump] = new(InputActions.Jump, [], GamepadButtons.A, PointerButtons.None),
+        [InputButtons.Fire1] = new(InputActions.Fire, [], GamepadButtons.None, PointerButtons.Left),
+        [InputButtons.Submit] = new(null, [Key.Enter, Key.KeypadEnter], GamepadButtons.A, PointerButtons.None),
+        [InputButtons.Cancel] = new(null, [Key.Escape], GamepadButtons.B, PointerButtons.None),
     };
 
     private bool begun;
@@ -65,6 +65,12 @@ public sealed class InputMap
     /// through <see cref="HoldWithoutPress"/> counted as held in it.
     /// </summary>
     public RawInput Previous { get; private set; } = RawInput.Empty;
+
+    /// <summary>
+    /// Which key does each action. The movement axes, the jump and fire buttons and every action read
+    /// through <see cref="GetAction"/> follow it from the frame it is set.
+    /// </summary>
+    public KeyBindings Bindings { get; set; } = KeyBindings.Default;
 
     /// <summary>Where unknown axis and button names are reported, once per name. None by default.</summary>
     public Action<string>? Log { get; set; }
@@ -117,9 +123,9 @@ public sealed class InputMap
         switch (name)
         {
             case InputAxes.Horizontal:
-                return Math.Clamp(KeyAxis(Key.A, Key.Left, Key.D, Key.Right) + Stick(Current.LeftX), -1f, 1f);
+                return Math.Clamp(KeyAxis(InputActions.MoveLeft, InputActions.MoveRight) + Stick(Current.LeftX), -1f, 1f);
             case InputAxes.Vertical:
-                return Math.Clamp(KeyAxis(Key.S, Key.Down, Key.W, Key.Up) + Stick(Current.LeftY), -1f, 1f);
+                return Math.Clamp(KeyAxis(InputActions.MoveBack, InputActions.MoveForward) + Stick(Current.LeftY), -1f, 1f);
             case InputAxes.MouseX:
                 return (Current.MouseDeltaX + (Stick(Current.RightX) * RightStickPixelsPerFrame)) * MouseAxisScale;
             case InputAxes.MouseY:
@@ -154,13 +160,41 @@ public sealed class InputMap
     }
 
     /// <summary>True while the named button is held; unknown names read false (and are reported once).</summary>
-    public bool GetButton(string name) => Binding(name) is { } binding && binding.IsHeld(Current);
+    public bool GetButton(string name) => Binding(name) is { } binding && binding.IsHeld(Current, Bindings);
 
     /// <summary>True when the named button went down this frame.</summary>
-    public bool GetButtonDown(string name) => Binding(name) is { } binding && binding.WentDown(Current, Previous);
+    public bool GetButtonDown(string name) => Binding(name) is { } binding && binding.WentDown(Current, Previous, Bindings);
 
     /// <summary>True when the named button went up this frame.</summary>
-    public bool GetButtonUp(string name) => Binding(name) is { } binding && !binding.IsHeld(Current) && binding.IsHeld(Previous);
+    public bool GetButtonUp(string name) => Binding(name) is { } binding && !binding.IsHeld(Current, Bindings) && binding.IsHeld(Previous, Bindings);
+
+    /// <summary>True while the key bound to <paramref name="action"/> (or its fixed alternate) is held.</summary>
+    public bool GetAction(string action) => ActionHeld(action, Current);
+
+    /// <summary>True when the key bound to <paramref name="action"/> (or its fixed alternate) went down this frame.</summary>
+    public bool GetActionDown(string action)
+    {
+        if (Bindings.KeyFor(action) is not { } key)
+        {
+            ReportUnknown("action", action);
+            return false;
+        }
+
+        return Current.WasPressed(key) || (InputActions.FixedAlternate(action) is { } alternate && Current.WasPressed(alternate))
+            || (ActionHeld(action, Current) && !ActionHeld(action, Previous));
+    }
+
+    /// <summary>The key bound to <paramref name="action"/>; null (reported once) for a name that is not an action.</summary>
+    public Key? KeyFor(string action)
+    {
+        var key = Bindings.KeyFor(action);
+        if (key is null)
+        {
+            ReportUnknown("action", action);
+        }
+
+        return key;
+    }
 
     /// <summary>True while <paramref name="key"/> is held.</summary>
     public bool GetKey(Key key) => Current.IsKeyDown(key);
@@ -246,20 +280,31 @@ public sealed class InputMap
         return MathF.Sign(value) * Math.Min(1f, (magnitude - StickDeadZone) / (1f - StickDeadZone));
     }
 
-    private float KeyAxis(Key negative, Key negativeAlt, Key positive, Key positiveAlt)
+    private float KeyAxis(string negative, string positive)
     {
         var value = 0f;
-        if (Current.IsKeyDown(positive) || Current.IsKeyDown(positiveAlt))
+        if (ActionHeld(positive, Current))
         {
             value += 1f;
         }
 
-        if (Current.IsKeyDown(negative) || Current.IsKeyDown(negativeAlt))
+        if (ActionHeld(negative, Current))
         {
             value -= 1f;
         }
 
         return value;
+    }
+
+    private bool ActionHeld(string action, RawInput raw)
+    {
+        if (Bindings.KeyFor(action) is not { } key)
+        {
+            ReportUnknown("action", action);
+            return false;
+        }
+
+        return raw.IsKeyDown(key) || (InputActions.FixedAlternate(action) is { } alternate && raw.IsKeyDown(alternate));
     }
 
     private ButtonBinding? Binding(string name)
@@ -288,10 +333,16 @@ public sealed class InputMap
         public bool Written { get; set; }
     }
 
-    private sealed record ButtonBinding(Key[] Keys, GamepadButtons Gamepad, PointerButtons Pointer)
+    // A button is the key bound to its action (if any), its fixed keys, a pad button and a mouse button.
+    private sealed record ButtonBinding(string? Action, Key[] Keys, GamepadButtons Gamepad, PointerButtons Pointer)
     {
-        public bool IsHeld(RawInput raw)
+        public bool IsHeld(RawInput raw, KeyBindings bindings)
         {
+            if (Bound(bindings) is { } bound && raw.IsKeyDown(bound))
+            {
+                return true;
+            }
+
             foreach (var key in Keys)
             {
                 if (raw.IsKeyDown(key))
@@ -303,8 +354,13 @@ public sealed class InputMap
             return (raw.GamepadButtons & Gamepad) != 0 || (raw.PointerButtons & Pointer) != 0;
         }
 
-        public bool WentDown(RawInput raw, RawInput previous)
+        public bool WentDown(RawInput raw, RawInput previous, KeyBindings bindings)
         {
+            if (Bound(bindings) is { } bound && raw.WasPressed(bound))
+            {
+                return true;
+            }
+
             foreach (var key in Keys)
             {
                 if (raw.WasPressed(key))
@@ -313,7 +369,9 @@ public sealed class InputMap
                 }
             }
 
-            return IsHeld(raw) && !IsHeld(previous);
+            return IsHeld(raw, bindings) && !IsHeld(previous, bindings);
         }
+
+        private Key? Bound(KeyBindings bindings) => Action is null ? null : bindings.KeyFor(Action);
     }
 }

@@ -15,6 +15,12 @@ public sealed class Button : Selectable
     /// <summary>A key that clicks the button (the host shows it on the button).</summary>
     public Key? Shortcut { get; set; }
 
+    /// <summary>
+    /// An action of <see cref="InputActions"/> whose bound key clicks the button: when set, the UI keeps
+    /// <see cref="Shortcut"/> on that key, from the frame a binding changes.
+    /// </summary>
+    public string? ShortcutAction { get; set; }
+
     /// <summary>Runs the click handlers now, even when the button is hidden or not interactable.</summary>
     public void Click() => OnClick.Invoke();
 

@@ -175,6 +175,7 @@ public sealed class UiSystem
             return;
         }
 
+        FollowBindings(input.Bindings);
         foreach (var key in input.Current.KeysDown)
         {
             if (input.GetKeyDown(key) && TopButtonFor(key) is { } button)
@@ -224,6 +225,17 @@ public sealed class UiSystem
         if (FocusedField == field && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Escape)))
         {
             EndEdit(fromUi: true);
+        }
+    }
+
+    private void FollowBindings(KeyBindings bindings)
+    {
+        foreach (var entry in Snapshot.Widgets)
+        {
+            if (entry.Widget is Button { ShortcutAction: { } action } button)
+            {
+                button.Shortcut = bindings.KeyFor(action);
+            }
         }
     }
 

@@ -33,6 +33,18 @@ public static class StoreKeys
     /// <summary>1 when the window is shown full screen (the menu's setting and F11).</summary>
     public const string Fullscreen = "Fullscreen";
 
+    /// <summary>The key of every action, as "Action=Key" pairs joined by ';' (the defaults when missing).</summary>
+    public const string KeyBindings = "KeyBindings";
+
+    /// <summary>The control mode a run starts in: 1 simple, 2 touch (simple when missing); --control-mode overrides it.</summary>
+    public const string ControlMode = "ControlMode";
+
+    /// <summary>Traffic cars kept round the player, in percent of the city's number, 0 to 100 (100 when missing).</summary>
+    public const string TrafficDensity = "TrafficDensity";
+
+    /// <summary>Citizens kept round the player, in percent of the city's number, 0 to 100 (100 when missing).</summary>
+    public const string PedestrianDensity = "PedestrianDensity";
+
     /// <summary>The loading screen tip to show next.</summary>
     public const string LoadingTip = "LoadingTip";
     public const string Nitro = "nitro";

@@ -57,7 +57,7 @@ public sealed partial class GameUI : Behaviour
             route.Driving = driving;
         }
 
-        if (Engine.Input.GetKeyDown(Key.M) && Engine.Services.Advertising.CurrentCard is null && screenTaken?.Invoke() != true)
+        if (Engine.Input.GetActionDown(InputActions.Map) && Engine.Services.Advertising.CurrentCard is null && screenTaken?.Invoke() != true)
         {
             ShowBigMap(!BigMapOpen);
         }

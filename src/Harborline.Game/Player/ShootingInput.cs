@@ -51,7 +51,7 @@ public sealed class ShootingInput : Behaviour
         if (gun is not null)
         {
             gun.isaiming = Aiming;
-            if (input.GetKeyDown(Key.R) || (input.Current.GamepadButtons.HasFlag(GamepadButtons.X) && !input.Previous.GamepadButtons.HasFlag(GamepadButtons.X)))
+            if (input.GetActionDown(InputActions.Reload) || (input.Current.GamepadButtons.HasFlag(GamepadButtons.X) && !input.Previous.GamepadButtons.HasFlag(GamepadButtons.X)))
             {
                 gun.Reload();
             }

@@ -64,7 +64,7 @@ public sealed class ThirdPersonUserControl : Behaviour
                 break;
         }
 
-        var crouch = input.GetKey(Key.C);
+        var crouch = input.GetAction(InputActions.Crouch);
         if (m_Cam is not null)
         {
             var forward = m_Cam.Forward;

@@ -45,6 +45,8 @@ public static class MainMenuScene
         BuildMainColumn(scene, main, menu, pages, profilePage, settingsPage);
         var form = BuildProfilePage(scene, profilePage, pages, progress);
         MenuSettingsPage.Build(scene, settingsPage, menu, pages, menuObject);
+        var openControls = MenuControlsPage.Build(scene, canvas, pages, settingsPage);
+        Button(scene, "Controls", settingsPage, "CONTROLS  [K]", new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(220, 48), Palette.GlassLight, Key.K, openControls);
         menu.Name = form.name;
         menu.Age = form.age;
         menu.NameText = form.name.TextComponent!;

@@ -5,7 +5,7 @@ namespace Harborline.Packages.Vehicles;
 /// <summary>
 /// Drives from the keyboard (and the pad's stick, through the same axes): the throttle axis, the
 /// steering axis ramped like the on-screen steering, the brake button as the hand brake, either
-/// Shift key as shift.
+/// boost key as shift.
 /// </summary>
 public sealed class KeyboardVehicleInput(InputMap input) : IVehicleInput
 {
@@ -16,5 +16,5 @@ public sealed class KeyboardVehicleInput(InputMap input) : IVehicleInput
         Math.Clamp(input.GetAxis(InputAxes.Vertical), -1f, 1f),
         steering.Step(input.GetAxis(InputAxes.Horizontal)),
         HandBrake: input.GetButton(InputButtons.Jump),
-        Shift: input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
+        Shift: input.GetAction(InputActions.Boost));
 }

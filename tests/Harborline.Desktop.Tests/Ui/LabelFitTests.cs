@@ -129,8 +129,9 @@ public class LabelFitTests
         foreach (var (width, height) in Sizes)
         {
             var s = OverlayLayout.Scale(height);
-            var card = OverlayLayout.HelpCard(HelpText.Controls.Length, width, height);
-            foreach (var (keys, action) in HelpText.Controls)
+            var controls = HelpText.Controls(Engine.Input.KeyBindings.Default);
+            var card = OverlayLayout.HelpCard(controls.Length, width, height);
+            foreach (var (keys, action) in controls)
             {
                 var keysWidth = fonts.Measure(keys, OverlayLayout.HelpPixels * s, true).X;
                 var actionWidth = fonts.Measure(action, OverlayLayout.HelpPixels * s, false).X;
@@ -205,7 +206,7 @@ public class LabelFitTests
         ui.vehicleUI.speedText!.Text = "288";
         ui.vehicleUI.gearText!.Text = "R";
         control.getOutVehicle!.SetActive(true);
-        control.VehicleCntrlPanel!.SetActive(simulation.Options.TouchControls);
+        control.VehicleCntrlPanel!.SetActive(simulation.Options.TouchControls == true);
         DrivingHud(simulation).SetActive(true);
     }
 

@@ -10,7 +10,7 @@ namespace Harborline.Game.Tests.TestSupport;
 /// <summary>The real city, headless, on an in-memory store with scripted ads, stepped by hand.</summary>
 internal sealed class CityFixture
 {
-    public CityFixture(ISettingsStore? store = null, ScriptedAdvertisingService? ads = null, bool noAds = false, bool touch = false, string startScene = SceneNames.City)
+    public CityFixture(ISettingsStore? store = null, ScriptedAdvertisingService? ads = null, bool noAds = false, bool? touch = false, string startScene = SceneNames.City)
     {
         Store = store ?? new MemorySettingsStore();
         Ads = noAds ? null : ads ?? new ScriptedAdvertisingService();

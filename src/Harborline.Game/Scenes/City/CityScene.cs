@@ -5,6 +5,7 @@ using Harborline.Engine.Scenes;
 using Harborline.Game.Content.Animation;
 using Harborline.Game.Content.City;
 using Harborline.Game.Content.Sounds;
+using Harborline.Game.Controls;
 using Harborline.Game.Core;
 using Harborline.Game.Core.Zones;
 using Harborline.Game.FrontEnd;
@@ -59,8 +60,9 @@ public static class CityScene
         world.Network.Player = player.Player.Transform;
         PlacedVehiclesBuilder.Build(scene, ParkedVehiclesBuilder.Build(scene));
         yield return 0.45f;
-        TrafficBuilder.Build(scene, world.Network);
-        PeopleBuilder.Build(scene, player);
+        var traffic = TrafficBuilder.Build(scene, world.Network);
+        var people = PeopleBuilder.Build(scene, player);
+        traffic.GameObject.AddComponent(new CrowdDensity { traffic = traffic, people = people, fullTraffic = traffic.VehicleTarget, fullPeople = people.count }).Apply();
         GangYardBuilder.Build(scene);
         yield return 0.49f;
 
@@ -106,7 +108,7 @@ public static class CityScene
         progress.mission_image = hud.ProgressMarker;
         progress.no_reward_panel = hud.NoRewardPanel;
 
-        control.controlMode = scene.Simulation.Options.TouchControls ? ControlMode.touch : ControlMode.simple;
+        control.controlMode = PlaySettings.Touch(scene.Simulation) ? ControlMode.touch : ControlMode.simple;
         control.General = general;
         control.Shooting = PlayerAnimators.CreateShooting();
         control.Player = player.Player;

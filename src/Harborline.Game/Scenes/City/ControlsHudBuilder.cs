@@ -24,7 +24,7 @@ public static class ControlsHudBuilder
 
     public static void Build(Scene scene, Hud hud, GameControl control, WeaponManager weapons, IEnumerable<GameObject> pointerPanels)
     {
-        Button(scene, "PunchBtn", hud.Root, "PUNCH  [E]", new Vector2(1f, 1f), new Vector2(-16, -204), new Vector2(190, 52), Palette.GlassLight, Key.E, control.onClickPunch);
+        ActionButton(scene, "PunchBtn", hud.Root, "PUNCH", new Vector2(1f, 1f), new Vector2(-16, -204), new Vector2(190, 52), Palette.GlassLight, InputActions.Punch, control.onClickPunch);
 
         var layer = Rect(scene, "TouchControls", hud.Root, Centre, Vector2.Zero, new Vector2(1280, 720));
         layer.GetComponent<RectTransform>()!.Stretch();

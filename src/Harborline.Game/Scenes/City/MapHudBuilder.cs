@@ -45,7 +45,7 @@ public static class MapHudBuilder
 
         var route = scene.CreateObject("MapRoute").AddComponent(new MapRoute { Player = player });
 
-        var touch = scene.Simulation.Options.TouchControls;
+        var touch = Controls.PlaySettings.Touch(scene.Simulation);
         var miniMap = touch
             ? Panel(scene, "miniMap", hud.Root, TopLeft, new Vector2(486, -16), new Vector2(150, 150), Palette.Glass)
             : Panel(scene, "miniMap", hud.Root, Vector2.Zero, new Vector2(16, 16), new Vector2(210, 210), Palette.Glass);

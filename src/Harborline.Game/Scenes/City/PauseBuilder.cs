@@ -68,7 +68,7 @@ public static class PauseBuilder
         canvas.SetActive(false);
 
         // Beside the punch button, clear of the minimap and the cash pop-ups even in a 4:3 window.
-        Button(scene, "PauseBtn", hud.Root, "PAUSE  [Esc]", new Vector2(1f, 1f), new Vector2(-216, -204), new Vector2(160, 52), Palette.GlassLight, Key.Escape, pause.Pause)
+        ActionButton(scene, "PauseBtn", hud.Root, "PAUSE", new Vector2(1f, 1f), new Vector2(-216, -204), new Vector2(160, 52), Palette.GlassLight, InputActions.Pause, pause.Pause)
             .GetComponentInChildren<Label>()!.FontSize = 18f;
         return pause;
     }

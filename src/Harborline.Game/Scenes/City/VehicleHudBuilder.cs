@@ -27,14 +27,14 @@ public static class VehicleHudBuilder
     /// <summary>Builds the buttons, hidden, and hands them to <paramref name="control"/>; returns the panel shown while driving in every mode.</summary>
     public static GameObject Build(Scene scene, Hud hud, GameControl control)
     {
-        control.getInVehicle = Hidden(Button(scene, "GetInVehicle", hud.Root, "GET IN  [F]", BottomCentre, EnterPosition, EnterSize, Palette.Accept, Key.F, control.GetInVehicle));
-        control.getInVehicle2 = Hidden(Button(scene, "GetInVehicle2", hud.Root, "TAKE THE BOAT  [F]", BottomCentre, EnterPosition, EnterSize + new Vector2(60, 0), Palette.Accept, Key.F, control.GetInVehicle2));
-        control.getOutVehicle = Hidden(Button(scene, "GetOutVehicle", hud.Root, "GET OUT  [F]", TopLeft, new Vector2(16, -180), new Vector2(190, 52), Palette.GlassLight, Key.F, control.GetOutVehicle));
-        control.getOutVehicle2 = Hidden(Button(scene, "GetOutVehicle2", hud.Root, "LEAVE BOAT  [F]", TopLeft, new Vector2(16, -180), new Vector2(190, 52), Palette.GlassLight, Key.F, control.GetOutVehicle2));
+        control.getInVehicle = Hidden(ActionButton(scene, "GetInVehicle", hud.Root, "GET IN", BottomCentre, EnterPosition, EnterSize, Palette.Accept, InputActions.GetInOut, control.GetInVehicle));
+        control.getInVehicle2 = Hidden(ActionButton(scene, "GetInVehicle2", hud.Root, "TAKE THE BOAT", BottomCentre, EnterPosition, EnterSize + new Vector2(60, 0), Palette.Accept, InputActions.GetInOut, control.GetInVehicle2));
+        control.getOutVehicle = Hidden(ActionButton(scene, "GetOutVehicle", hud.Root, "GET OUT", TopLeft, new Vector2(16, -180), new Vector2(190, 52), Palette.GlassLight, InputActions.GetInOut, control.GetOutVehicle));
+        control.getOutVehicle2 = Hidden(ActionButton(scene, "GetOutVehicle2", hud.Root, "LEAVE BOAT", TopLeft, new Vector2(16, -180), new Vector2(190, 52), Palette.GlassLight, InputActions.GetInOut, control.GetOutVehicle2));
 
         var driving = Rect(scene, "DrivingHud", hud.Root, Centre, Vector2.Zero, new Vector2(1280, 720));
         driving.GetComponent<RectTransform>()!.Stretch();
-        Button(scene, "CameraSwitch", driving, "VIEW  [V]", TopLeft, new Vector2(16, -240), new Vector2(190, 52), Palette.GlassLight, Key.V, control.CameraSwitch);
+        ActionButton(scene, "CameraSwitch", driving, "VIEW", TopLeft, new Vector2(16, -240), new Vector2(190, 52), Palette.GlassLight, InputActions.View, control.CameraSwitch);
         driving.SetActive(false);
 
         var pedals = Rect(scene, "VehicleCntrlPanel", hud.Root, Centre, Vector2.Zero, new Vector2(1280, 720));

@@ -57,7 +57,7 @@ public static class VehicleServicesBuilder
     private static void Nitro(Scene scene, GameObject services, GameObject drivingHud, VehicleCamera vehicleCamera)
     {
         var group = Rect(scene, "Nitro", drivingHud, TopLeft, new Vector2(16, -360), new Vector2(460, 52));
-        var boost = Button(scene, "NitroButton", group, "NITRO  [N]", TopLeft, Vector2.Zero, new Vector2(190, 52), Palette.Accent, null, null);
+        var boost = ActionButton(scene, "NitroButton", group, "NITRO", TopLeft, Vector2.Zero, new Vector2(190, 52), Palette.Accent, InputActions.Nitro, null, pressedByKey: false);
         var nitro = services.AddComponent(new nitro
         {
             maincam = vehicleCamera.GetComponent<Camera>(),
@@ -67,12 +67,12 @@ public static class VehicleServicesBuilder
         });
         boost.GameObject.AddComponent(new HoldButton { pressed = nitro.preesbtn, released = nitro.preesfalse });
         // With no charge left, N asks for the video instead of boosting.
-        var refill = Button(scene, "NitroRefill", group, "NITRO BY VIDEO  [N]", TopLeft, new Vector2(216, 0), new Vector2(260, 52), Palette.GlassLight, Key.N, nitro.NitroAdd);
+        var refill = ActionButton(scene, "NitroRefill", group, "NITRO BY VIDEO", TopLeft, new Vector2(216, 0), new Vector2(260, 52), Palette.GlassLight, InputActions.Nitro, nitro.NitroAdd);
         refill.GameObject.AddComponent<VideoOffer>();
         refill.GameObject.SetActive(false);
         nitro.adbtn = refill.GameObject;
         services.AddComponent(new NitroKey { Nitro = nitro });
-        Button(scene, "Hop", drivingHud, "HOP  [H]", TopLeft, new Vector2(16, -300), new Vector2(100, 52), Palette.GlassLight, Key.H, nitro.respawn);
+        ActionButton(scene, "Hop", drivingHud, "HOP", TopLeft, new Vector2(16, -300), new Vector2(100, 52), Palette.GlassLight, InputActions.Hop, nitro.respawn);
     }
 
     private static GameObject CallUp(Scene scene, GameObject services, GameObject hudRoot, GameObject player)
@@ -96,7 +96,7 @@ public static class VehicleServicesBuilder
         Button(scene, "MyCar", panel, "CAR  [1]", new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(140, 40), Palette.Accept, Key.Digit1, () => callUp.SpawnMyCarNearPlayer(scene.Simulation.Settings.GetInt(Core.StoreKeys.SelectedVehicle)));
         Button(scene, "MyBike", panel, "BIKE  [2]", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(140, 40), Palette.Accept, Key.Digit2, callUp.SpawnMyBikeNearPlayer);
         panel.SetActive(false);
-        return Button(scene, "CallUpButton", hudRoot, "CALL UP  [B]", TopRight, new Vector2(-244, -170), new Vector2(156, 30), Palette.GlassLight, Key.B, callUp.OpenClosePanel).GameObject;
+        return ActionButton(scene, "CallUpButton", hudRoot, "CALL UP", TopRight, new Vector2(-244, -170), new Vector2(156, 30), Palette.GlassLight, InputActions.CallUp, callUp.OpenClosePanel).GameObject;
     }
 
     /// <summary>Cones, crates and barrels stand still, with no body, until a vehicle comes at them.</summary>

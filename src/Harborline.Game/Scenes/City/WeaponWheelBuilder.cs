@@ -52,7 +52,7 @@ public static class WeaponWheelBuilder
 
         var wheelRoot = Canvas(scene, "WeaponWheel", sortOrder: 20);
         var wheel = wheelRoot.AddComponent(new WeaponWheel());
-        var changer = Button(scene, "weaponChanger", hud.Root, "WEAPONS  [Tab]", new Vector2(1f, 1f), new Vector2(-16, -144), new Vector2(190, 52), Palette.GlassLight, Key.Tab, wheel.Show).GameObject;
+        var changer = ActionButton(scene, "weaponChanger", hud.Root, "WEAPONS", new Vector2(1f, 1f), new Vector2(-16, -144), new Vector2(190, 52), Palette.GlassLight, InputActions.Weapons, wheel.Show).GameObject;
         wheel.OpenButton = changer;
         wheel.Wheel = BuildWheel(scene, wheelRoot, weapons, wheel);
 
@@ -70,7 +70,7 @@ public static class WeaponWheelBuilder
         var hub = Panel(scene, "Hub", ring, Centre, Vector2.Zero, new Vector2(210, 210), Palette.GlassLight);
         hub.GetComponent<Image>()!.CircleMask = true;
         Text(scene, "Title", hub, "WEAPONS", 22, Centre, new Vector2(0, 34), new Vector2(180, 30), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        Button(scene, "Close", hub, "CLOSE [Tab]", Centre, new Vector2(0, -22), new Vector2(150, 44), Palette.Glass, Key.Tab, wheel.Close);
+        ActionButton(scene, "Close", hub, "CLOSE", Centre, new Vector2(0, -22), new Vector2(150, 44), Palette.Glass, InputActions.Weapons, wheel.Close);
 
         for (var slot = 0; slot <= WeaponManager.Fists; slot++)
         {

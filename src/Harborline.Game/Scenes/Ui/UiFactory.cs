@@ -3,6 +3,7 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.UI;
+using Harborline.Game.Controls;
 
 namespace Harborline.Game.Scenes.Ui;
 
@@ -66,6 +67,20 @@ public static class UiFactory
 
         var label = Text(scene, "Caption", node, caption, 22f, new Vector2(0.5f), Vector2.Zero, size, TextAlignment.MiddleCenter, Palette.Text, bold: true);
         label.GetComponent<RectTransform>()!.Stretch();
+        return button;
+    }
+
+    /// <summary>
+    /// A button pressed by the key bound to <paramref name="action"/>, its caption <paramref name="words"/>
+    /// followed by that key ("GET IN  [F]"); both follow a rebinding. With <paramref name="pressedByKey"/>
+    /// off the caption names the key but the button leaves the key to a behaviour of its own (a held boost).
+    /// </summary>
+    public static Button ActionButton(Scene scene, string name, GameObject parent, string words, Vector2 anchor, Vector2 position, Vector2 size, Vector4 color, string action, Action? onClick, bool pressedByKey = true)
+    {
+        var key = KeyBindings.Default.KeyFor(action);
+        var button = Button(scene, name, parent, BoundKeyCaption.Caption(words, key), anchor, position, size, color, pressedByKey ? key : null, onClick);
+        button.ShortcutAction = pressedByKey ? action : null;
+        button.GameObject.AddComponent(new BoundKeyCaption { label = button.GetComponentInChildren<Label>(includeInactive: true)!, words = words, action = action });
         return button;
     }
 }
