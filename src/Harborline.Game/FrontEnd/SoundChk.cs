@@ -6,7 +6,7 @@ namespace Harborline.Game.FrontEnd;
 
 /// <summary>
 /// Applies the menu's settings when the gameplay scene starts: graphics quality, game sound (the music
-/// object, and the whole scene's volume) and the stored camera sensitivity.
+/// object, and the volumes of the game and of the clicks) and the stored camera sensitivity.
 /// </summary>
 public sealed class SoundChk : Behaviour
 {
@@ -38,7 +38,7 @@ public sealed class SoundChk : Behaviour
 
         sound.SetActive(gameSound == 0);
 
-        // Game sound off keeps the whole city quiet, not only its music.
-        Scene.Audio.GlobalVolume = gameSound == 1 ? 0f : 1f;
+        // Game sound off keeps the whole city quiet, not only its music; interface sound off only its clicks.
+        SoundSettings.Apply(Scene.Audio, Engine.Settings);
     }
 }

@@ -30,7 +30,7 @@ public static class MainMenuScene
 
         var canvas = Canvas(scene, "Menu", sortOrder: 0);
         var menuObject = scene.CreateObject("MenuScript");
-        menuObject.AddComponent<AudioSource>();
+        menuObject.AddComponent(new AudioSource { Bus = AudioBus.Ui });
         var pages = menuObject.AddComponent<MenuPages>();
         var main = Rect(scene, "Main", canvas, Centre, Vector2.Zero, Vector2.Zero);
         main.GetComponent<RectTransform>()!.Stretch();
