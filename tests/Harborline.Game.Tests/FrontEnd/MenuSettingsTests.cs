@@ -129,6 +129,7 @@ public class MenuSettingsTests
             game.Component<SliderManager>().slider.Value = 1.2f;
             game.Component<RenderScaleSetting>().slider.Value = 15f;
             game.Component<FullscreenSetting>().Set(1);
+            game.Component<DisplayConfirm>().Keep();
             var form = game.Component<ProfileForm>();
             form.name.Text = "Robin";
             form.age.Text = "27";
