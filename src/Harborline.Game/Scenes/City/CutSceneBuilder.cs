@@ -7,8 +7,8 @@ using Harborline.Engine.Scenes;
 using Harborline.Engine.UI;
 using Harborline.Game.Core;
 using Harborline.Game.CutScenes;
-using Harborline.Game.Hud;
 using Harborline.Game.FrontEnd;
+using Harborline.Game.Hud;
 using Harborline.Game.Scenes.Ui;
 using static Harborline.Game.Scenes.Ui.UiFactory;
 
