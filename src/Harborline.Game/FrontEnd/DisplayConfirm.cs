@@ -66,6 +66,12 @@ public sealed class DisplayConfirm : Behaviour
 
         if (before is null)
         {
+            // Going back must tell the window its old size even when none was stored: it is the window's own.
+            if (!current.Fullscreen && current.Width is null)
+            {
+                current = current with { Width = Engine.Device.ScreenWidth, Height = Engine.Device.ScreenHeight };
+            }
+
             before = current;
             store.SetString(StoreKeys.DisplayUnconfirmed, current.ToText());
         }
