@@ -19,11 +19,14 @@ namespace Harborline.Game.Scenes;
 /// </summary>
 public static class MenuSettingsPage
 {
-    public static readonly Vector2 Size = new(860, 684);
+    public static readonly Vector2 Size = new(860, 636);
 
-    private const float FirstRow = -62f;
-    private const float RowPitch = 50f;
-    private const float RowHeight = 44f;
+    /// <summary>Raised from the middle so that its foot stays clear of the banner at the bottom of the menu.</summary>
+    public static readonly Vector2 Position = new(0, 30);
+
+    private const float FirstRow = -56f;
+    private const float RowPitch = 46f;
+    private const float RowHeight = 40f;
     private const float Controls = 300f;
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -33,7 +36,8 @@ public static class MenuSettingsPage
 
     public static Built Build(Scene scene, GameObject canvas, GameObject page, MenuScript menu, MenuPages pages, GameObject menuObject, Camera backdrop)
     {
-        Text(scene, "Title", page, "SETTINGS", 30, Top, new Vector2(0, -14), new Vector2(560, 40), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
+        page.GetComponent<RectTransform>()!.AnchoredPosition = Position;
+        Text(scene, "Title", page, "SETTINGS", 28, Top, new Vector2(0, -12), new Vector2(560, 38), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
         var rows = new List<MenuRow>();
         float Row(int n) => FirstRow - (n * RowPitch);
 
@@ -105,13 +109,13 @@ public static class MenuSettingsPage
     /// </summary>
     public static Button AddButton(Scene scene, GameObject page, MenuRow row, string name, string caption, Key? key, Action click)
     {
-        var size = new Vector2(220, 46);
+        var size = new Vector2(220, 44);
         var frame = Panel(scene, name + "Picked", page, Top, Vector2.Zero, size + new Vector2(12, 12), Palette.Picked);
         var button = Button(scene, name, page, caption, Top, Vector2.Zero, size, Palette.GlassLight, key, click);
         button.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 18f;
         row.frames.Add(frame);
         row.buttons.Add(button);
-        var y = FirstRow - (10 * RowPitch) - 62f;
+        var y = FirstRow - (10 * RowPitch) - 60f;
         for (var i = 0; i < row.buttons.Count; i++)
         {
             var x = (i - ((row.buttons.Count - 1) / 2f)) * 240f;
@@ -141,7 +145,7 @@ public static class MenuSettingsPage
             var button = Button(scene, Name(caption) + text, page, text, TopLeft, new Vector2(Controls + (i * 140), y), new Vector2(130, RowHeight), Palette.GlassLight, null, click);
             button.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 18f;
             row.buttons.Add(button);
-            row.marks.Add(Panel(scene, "Selected", button.GameObject, new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(100, 5), Palette.Accent));
+            row.marks.Add(Panel(scene, "Selected", button.GameObject, new Vector2(0.5f, 0f), new Vector2(0, 3), new Vector2(100, 4), Palette.Accent));
         }
 
         return row;
@@ -173,7 +177,7 @@ public static class MenuSettingsPage
     {
         var frame = Frame(scene, page, caption, y);
         Caption(scene, page, caption, y);
-        var track = Panel(scene, Name(caption), page, TopLeft, new Vector2(Controls, y - 12), new Vector2(340, 20), Palette.BarTrack);
+        var track = Panel(scene, Name(caption), page, TopLeft, new Vector2(Controls, y - 10), new Vector2(340, 20), Palette.BarTrack);
         var fill = Panel(scene, "Fill", track, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero, Palette.Accent);
         var fillRect = fill.GetComponent<RectTransform>()!;
         fillRect.AnchorMin = Vector2.Zero;
