@@ -1,15 +1,17 @@
 using Harborline.Engine.Core;
+using Harborline.Engine.UI;
 using Harborline.Game.Core;
 
 namespace Harborline.Game.FrontEnd;
 
 /// <summary>
-/// Hides the dialogue bar's typed lines when subtitles are off; the lines still type out behind it and
-/// the bar's buttons stay, so the cut scene plays on as before.
+/// Hides the dialogue bar's typed lines and its backdrop when subtitles are off; the lines still type
+/// out unseen and the bar's buttons stay, so the cut scene plays on as before.
 /// </summary>
 public sealed class SubtitleBar : Behaviour
 {
     public List<GameObject> lines = [];
+    public Image? backdrop;
 
     protected override void OnEnable()
     {
@@ -17,6 +19,11 @@ public sealed class SubtitleBar : Behaviour
         foreach (var line in lines)
         {
             line.SetActive(shown);
+        }
+
+        if (backdrop is not null)
+        {
+            backdrop.Enabled = shown;
         }
     }
 }

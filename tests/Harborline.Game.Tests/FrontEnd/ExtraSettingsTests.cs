@@ -129,6 +129,7 @@ public class ExtraSettingsTests
         stage.Frames(200);
 
         Assert.False(dialogue.DlgBar_Text.GameObject.ActiveSelf);
+        Assert.False(dialogue.DlgBar_Text.Transform.Parent!.GameObject.GetComponent<Engine.UI.Image>()!.Enabled);
         Assert.Equal(dialogue.message[0], dialogue.DlgBar_Text.Text);
         Assert.True(dialogue.nextbtn!.ActiveInHierarchy);
         stage.Tap(Key.Enter);

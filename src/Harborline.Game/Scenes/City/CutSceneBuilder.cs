@@ -78,7 +78,7 @@ public static class CutSceneBuilder
         next.SetActive(false);
         var dialogue = canvas.AddComponent(new TextDelay { DlgBar_Text = line, message = [.. cut.Lines], nextbtn = next, continuebtn = go, TimePause = 0.03f });
         next.GetComponent<Button>()!.OnClick.AddListener(dialogue.Next);
-        bar.AddComponent(new SubtitleBar { lines = [speaker.GameObject, line.GameObject] });
+        bar.AddComponent(new SubtitleBar { lines = [speaker.GameObject, line.GameObject], backdrop = bar.GetComponent<Image>() });
         shot.SetActive(false);
         return shot;
     }
