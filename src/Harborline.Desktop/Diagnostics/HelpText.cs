@@ -43,7 +43,7 @@ internal static class HelpText
             ("F1 / F3 / F11", "this help / timings / fullscreen"),
             ("Q on the pause screen", "quit (or close the window)"),
             ("4 / 5 when paused", "main menu / new game"),
-            ("menu: arrows, Enter", "pick and press a button; Esc leaves a page"),
+            ("menu: arrows, Enter", "pick a row, change it with ← →, press; Esc back"),
             ("menu: P S G R Q", "profile, settings, more games, rate, exit"),
             ("Settings > Controls", "rebind these keys, control mode, traffic"),
         ];

@@ -15,6 +15,9 @@ internal sealed class WindowMode(ISettingsStore store, bool followSetting, bool 
 
     private bool Stored => store.GetInt(StoreKeys.Fullscreen) == 1;
 
+    /// <summary>The window covers the screen now.</summary>
+    public bool IsFull => full;
+
     /// <summary>Switches the window to what the setting says, when it says something else.</summary>
     public void FollowSetting()
     {

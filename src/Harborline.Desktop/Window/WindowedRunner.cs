@@ -74,6 +74,7 @@ public static class WindowedRunner
         var report = new FrameReport();
         var timeline = new SceneTimeline(session.Log.Log);
         var window = new WindowMode(session.Store, followSetting: !options.IsAutomation && !options.Fullscreen, options.Fullscreen);
+        var windowSize = new WindowSize(session.Store, WindowSize.Follows(options));
         var turn = Stopwatch.StartNew();
         var running = Stopwatch.StartNew();
         var lastDropLog = double.NegativeInfinity;
@@ -90,6 +91,7 @@ public static class WindowedRunner
             devices.Poll();
             HandleHostKeys(painter, window);
             window.FollowSetting();
+            windowSize.FollowSetting(window.IsFull);
 
             var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var frames = clock.Advance(elapsed, out var dropped);
@@ -108,7 +110,7 @@ public static class WindowedRunner
             var loaded = false;
             if (frames > 0)
             {
-                var live = devices.Take(width, height);
+                var live = GamepadGate.Apply(devices.Take(width, height), session.Store);
                 if (!cursorLocked)
                 {
                     // A free pointer travelling over the window (or its first report, from the corner) is

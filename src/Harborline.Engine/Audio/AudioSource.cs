@@ -65,6 +65,9 @@ public sealed class AudioSource : Component
     /// <summary>Plays <see cref="Clip"/> each time the source becomes enabled on an active object (and on attach).</summary>
     public bool PlayOnEnable { get; set; }
 
+    /// <summary>The volume it answers to: the game's (the default) or the interface's.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Game;
+
     /// <summary>Silent, but still playing.</summary>
     public bool Mute { get; set; }
 

@@ -4,8 +4,8 @@ using Harborline.Engine.Timing;
 namespace Harborline.Engine.Audio;
 
 /// <summary>
-/// The sound of one scene: its sources and listener, the voices playing, the global volume and pause,
-/// and the backend that turns the voices into sound.
+/// The sound of one scene: its sources and listener, the voices playing, the volume of each bus, the
+/// global pause, and the backend that turns the voices into sound.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -16,7 +16,8 @@ public sealed class AudioSystem
     private readonly Stack<AudioVoice> stoppedVoices = new();
     private readonly List<AudioSource> pendingPlays = [];
     private IAudioBackend backend = new NullAudioBackend();
-    private float globalVolume = 1f;
+    private float gameVolume = 1f;
+    private float uiVolume = 1f;
     private bool paused;
     private double pausedAt;
     private double pausedTotal;
@@ -24,11 +25,18 @@ public sealed class AudioSystem
 
     internal AudioSystem(Scene scene) => this.scene = scene;
 
-    /// <summary>Master volume over every voice, 0 to 1.</summary>
-    public float GlobalVolume
+    /// <summary>Volume over every voice of a <see cref="AudioBus.Game"/> source, 0 to 1.</summary>
+    public float GameVolume
     {
-        get => globalVolume;
-        set => globalVolume = Math.Clamp(value, 0f, 1f);
+        get => gameVolume;
+        set => gameVolume = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Volume over every voice of a <see cref="AudioBus.Ui"/> source, 0 to 1.</summary>
+    public float UiVolume
+    {
+        get => uiVolume;
+        set => uiVolume = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>The global pause: every voice holds where it is and the audio clock stands still.</summary>
@@ -108,6 +116,9 @@ public sealed class AudioSystem
             return null;
         }
     }
+
+    /// <summary>The volume of <paramref name="bus"/>.</summary>
+    public float VolumeOf(AudioBus bus) => bus == AudioBus.Ui ? uiVolume : gameVolume;
 
     /// <summary>The audio clock in game-time ticks, exact for whole time scales.</summary>
     internal double ClockTicks => (paused ? pausedAt : GameTicks) - pausedTotal;

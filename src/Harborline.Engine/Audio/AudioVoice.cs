@@ -53,8 +53,8 @@ public sealed class AudioVoice
         }
     }
 
-    /// <summary>Loudness after the source's volume, mute, this voice's scale and the global volume.</summary>
-    public float Volume => Source.Mute ? 0f : Source.Volume * VolumeScale * system.GlobalVolume;
+    /// <summary>Loudness after the source's volume, mute, this voice's scale and the volume of the source's bus.</summary>
+    public float Volume => Source.Mute ? 0f : Source.Volume * VolumeScale * system.VolumeOf(Source.Bus);
 
     /// <summary>Playback rate (1 = as recorded).</summary>
     public float Pitch => Source.EffectivePitch;

@@ -44,6 +44,24 @@ public static class StoreKeys
 
     /// <summary>Citizens kept round the player, in percent of the city's number, 0 to 100 (100 when missing).</summary>
     public const string PedestrianDensity = "PedestrianDensity";
+    /// <summary>Width and height of the window in pixels, as chosen in the menu (the launch size when missing).</summary>
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+
+    /// <summary>
+    /// While a new window size or mode waits to be confirmed: the one before it, "width,height,fullscreen"
+    /// (an empty width or height when none was stored). Found at the next start, it is put back.
+    /// </summary>
+    public const string DisplayUnconfirmed = "DisplayUnconfirmed";
+
+    /// <summary>Field of view of the game's cameras in degrees, 50 to 90 (60 when missing).</summary>
+    public const string FieldOfView = "FieldOfView";
+
+    /// <summary>0 hides the typed lines of the cut scenes' dialogue bar; missing or anything else shows them.</summary>
+    public const string Subtitles = "Subtitles";
+
+    /// <summary>0 makes the game ignore the gamepad; missing or anything else uses it. Read by the desktop host too.</summary>
+    public const string GamepadEnabled = "GamepadEnabled";
 
     /// <summary>The loading screen tip to show next.</summary>
     public const string LoadingTip = "LoadingTip";

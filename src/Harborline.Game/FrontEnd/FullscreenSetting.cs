@@ -4,13 +4,15 @@ using Harborline.Game.Core;
 namespace Harborline.Game.FrontEnd;
 
 /// <summary>
-/// Window or full screen. The window follows the stored value every frame, so the choice shows at once;
-/// F11 stores its toggle as well, and the marks follow that too.
+/// Window or full screen. The window follows the stored value every frame, so the choice shows at once
+/// (and is asked about by <see cref="DisplayConfirm"/>); F11 stores its toggle as well, and the marks
+/// follow that too.
 /// </summary>
 public sealed class FullscreenSetting : Behaviour
 {
     public GameObject onMark = null!;
     public GameObject offMark = null!;
+    public DisplayConfirm confirm = null!;
 
     protected override void Start() => ShowMarks();
 
@@ -18,8 +20,7 @@ public sealed class FullscreenSetting : Behaviour
 
     public void Set(int on)
     {
-        Engine.Settings.SetInt(StoreKeys.Fullscreen, on == 1 ? 1 : 0);
-        Engine.Settings.Flush();
+        confirm.Change(DisplayState.Read(Engine.Settings) with { Fullscreen = on == 1 });
         ShowMarks();
     }
 

@@ -36,12 +36,12 @@ public sealed class MenuKeys : Behaviour
             return;
         }
 
-        if (input.GetKeyDown(Key.Down) || PadWentDown(GamepadButtons.DPadDown))
+        if (input.GetKeyDown(Key.Down) || MenuPad.WentDown(input, GamepadButtons.DPadDown))
         {
             selected = (selected + 1) % buttons.Count;
             Place();
         }
-        else if (input.GetKeyDown(Key.Up) || PadWentDown(GamepadButtons.DPadUp))
+        else if (input.GetKeyDown(Key.Up) || MenuPad.WentDown(input, GamepadButtons.DPadUp))
         {
             selected = (selected + buttons.Count - 1) % buttons.Count;
             Place();
@@ -51,9 +51,6 @@ public sealed class MenuKeys : Behaviour
             buttons[selected].Click();
         }
     }
-
-    private bool PadWentDown(GamepadButtons button) =>
-        (Engine.Input.Current.GamepadButtons & button) != 0 && (Engine.Input.Previous.GamepadButtons & button) == 0;
 
     private void Place()
     {

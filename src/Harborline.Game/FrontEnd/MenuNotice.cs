@@ -1,9 +1,13 @@
 using Harborline.Engine.Core;
+using Harborline.Engine.Input;
 using Harborline.Engine.UI;
 
 namespace Harborline.Game.FrontEnd;
 
-/// <summary>Shows what the store links answered (there is no store to open), under the menu.</summary>
+/// <summary>
+/// Shows what the store links answered (there is no store to open), under the menu, until the next
+/// answer or until it is dismissed (its OK button, Esc, or the pad's B).
+/// </summary>
 public sealed class MenuNotice : Behaviour
 {
     /// <summary>The card behind the message, shown once there is something to say.</summary>
@@ -17,8 +21,16 @@ public sealed class MenuNotice : Behaviour
         panel.SetActive(false);
     }
 
+    public void Dismiss() => panel.SetActive(false);
+
     protected override void Update()
     {
+        if (panel.ActiveSelf && MenuPad.WentDown(Engine.Input, GamepadButtons.B))
+        {
+            Dismiss();
+            return;
+        }
+
         var notice = Engine.Services.AppStore.LastNotice;
         if (!ReferenceEquals(notice, shown))
         {

@@ -10,6 +10,8 @@ namespace Harborline.Game.FrontEnd;
 /// <summary>
 /// The main menu's buttons and settings: play, the profile form, graphics quality, interface and game
 /// sound, the store links and exit. Quality and sound are applied again whenever the menu starts.
+/// Interface sound is the volume of the clicks' bus and game sound that of everything else, so
+/// switching the clicks off leaves the music playing.
 /// </summary>
 public sealed class MenuScript : Behaviour
 {
@@ -115,7 +117,7 @@ public sealed class MenuScript : Behaviour
     {
         var off = x == 1;
         Store(StoreKeys.UISound, off ? 1 : 0);
-        Scene.Audio.GlobalVolume = off ? 0f : 1f;
+        Scene.Audio.UiVolume = off ? 0f : 1f;
         UIOnslctd.SetActive(!off);
         UIOffslctd.SetActive(off);
     }
@@ -125,7 +127,7 @@ public sealed class MenuScript : Behaviour
         var off = x == 1;
         Store(StoreKeys.GameSound, off ? 1 : 0);
         ShowGameplaySound(!off);
-        Scene.Audio.GlobalVolume = off ? 0f : 1f;
+        Scene.Audio.GameVolume = off ? 0f : 1f;
         MusicOnslctd.SetActive(!off);
         MusicOffslctd.SetActive(off);
     }
@@ -174,7 +176,7 @@ public sealed class MenuScript : Behaviour
         var stored = Engine.Settings.GetInt(StoreKeys.UISound);
         if (stored == 1)
         {
-            Scene.Audio.GlobalVolume = 0f;
+            Scene.Audio.UiVolume = 0f;
             UIOffslctd.SetActive(true);
             UIOnslctd.SetActive(false);
             return;
@@ -185,7 +187,7 @@ public sealed class MenuScript : Behaviour
             Engine.Settings.SetInt(StoreKeys.UISound, 0);
         }
 
-        Scene.Audio.GlobalVolume = 1f;
+        Scene.Audio.UiVolume = 1f;
         UIOnslctd.SetActive(true);
         UIOffslctd.SetActive(false);
     }
@@ -197,7 +199,7 @@ public sealed class MenuScript : Behaviour
         {
             MusicOnslctd.SetActive(false);
             ShowGameplaySound(false);
-            Scene.Audio.GlobalVolume = 0f;
+            Scene.Audio.GameVolume = 0f;
             MusicOffslctd.SetActive(true);
             return;
         }
@@ -209,7 +211,7 @@ public sealed class MenuScript : Behaviour
 
         MusicOnslctd.SetActive(true);
         ShowGameplaySound(true);
-        Scene.Audio.GlobalVolume = 1f;
+        Scene.Audio.GameVolume = 1f;
         MusicOffslctd.SetActive(false);
     }
 

@@ -20,7 +20,7 @@ public sealed class SliderManager : Behaviour
     protected override void Start()
     {
         var stored = Engine.Settings.GetFloat(StoreKeys.Sensitivity);
-        slider.SetValueWithoutNotify(stored > 0f ? stored / 10f : DefaultValue);
+        slider.SetValueWithoutNotify(float.IsFinite(stored) && stored > 0f ? stored / 10f : DefaultValue);
         slidervalue = slider.Value;
     }
 

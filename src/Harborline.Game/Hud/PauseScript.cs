@@ -1,6 +1,7 @@
 using Harborline.Engine.Core;
 using Harborline.Engine.Services;
 using Harborline.Game.Core;
+using Harborline.Game.FrontEnd;
 using Harborline.Game.Scenes;
 
 namespace Harborline.Game.Hud;
@@ -75,7 +76,7 @@ public sealed class PauseScript : Behaviour
         PauseCamera.SetActive(true);
         SetHeliControl(false);
         Time.TimeScale = 0f;
-        Scene.Audio.GlobalVolume = 0f;
+        Scene.Audio.GameVolume = 0f;
         Pause_canvas.SetActive(true);
         if (!InHeli)
         {
@@ -100,7 +101,7 @@ public sealed class PauseScript : Behaviour
         Engine.Services.Analytics.Event("OnCountinue");
 
         // The player's game-sound setting decides the volume, not a blanket full volume.
-        Scene.Audio.GlobalVolume = Engine.Settings.GetInt(StoreKeys.GameSound) == 1 ? 0f : 1f;
+        SoundSettings.RestoreGameVolume(Scene.Audio, Engine.Settings);
         Pause_canvas.SetActive(false);
         if (!InHeli)
         {
@@ -154,7 +155,7 @@ public sealed class PauseScript : Behaviour
         Engine.Services.Analytics.Event("NewGamestarted");
         HideBannerAndPreload();
         Time.TimeScale = 1f;
-        Scene.Audio.GlobalVolume = 1f;
+        SoundSettings.RestoreGameVolume(Scene.Audio, Engine.Settings);
         Engine.Scenes.LoadScene(SceneNames.ToHome);
     }
 

@@ -26,27 +26,27 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        BuildBackdrop(scene);
+        var backdrop = BuildBackdrop(scene);
 
         var canvas = Canvas(scene, "Menu", sortOrder: 0);
         var menuObject = scene.CreateObject("MenuScript");
-        menuObject.AddComponent<AudioSource>();
+        menuObject.AddComponent(new AudioSource { Bus = AudioBus.Ui });
         var pages = menuObject.AddComponent<MenuPages>();
         var main = Rect(scene, "Main", canvas, Centre, Vector2.Zero, Vector2.Zero);
         main.GetComponent<RectTransform>()!.Stretch();
         pages.main = main;
 
         var profilePage = Page(scene, canvas, "ProfilePage", new Vector2(640, 430));
-        var settingsPage = Page(scene, canvas, "SettingsPage", new Vector2(780, 600));
+        var settingsPage = Page(scene, canvas, "SettingsPage", MenuSettingsPage.Size);
         pages.pages = [profilePage, settingsPage];
 
         var menu = new MenuScript { buttonPress = SoundBank.UiClick };
         var progress = BuildProgressCard(scene, main);
         BuildMainColumn(scene, main, menu, pages, profilePage, settingsPage);
         var form = BuildProfilePage(scene, profilePage, pages, progress);
-        MenuSettingsPage.Build(scene, settingsPage, menu, pages, menuObject);
+        var settings = MenuSettingsPage.Build(scene, canvas, settingsPage, menu, pages, menuObject, backdrop);
         var openControls = MenuControlsPage.Build(scene, canvas, pages, settingsPage);
-        Button(scene, "Controls", settingsPage, "CONTROLS  [K]", new Vector2(1f, 1f), new Vector2(-20, -20), new Vector2(220, 48), Palette.GlassLight, Key.K, openControls);
+        MenuSettingsPage.AddButton(scene, settingsPage, settings.Buttons, "Controls", "CONTROLS  [K]", Key.K, openControls);
         menu.Name = form.name;
         menu.Age = form.age;
         menu.NameText = form.name.TextComponent!;
@@ -56,9 +56,11 @@ public static class MainMenuScene
         menuObject.AddComponent(progress);
         menuObject.AddComponent(form);
 
-        var noticePanel = Panel(scene, "Notice", main, new Vector2(1f, 1f), new Vector2(-48, -274), new Vector2(360, 72), Palette.Glass);
-        var notice = Text(scene, "Message", noticePanel, "", 18, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(320, 56), TextAlignment.MiddleLeft, Palette.Text);
-        menuObject.AddComponent(new MenuNotice { panel = noticePanel, message = notice });
+        var noticePanel = Panel(scene, "Notice", main, new Vector2(1f, 1f), new Vector2(-48, -274), new Vector2(360, 96), Palette.Glass);
+        var notice = Text(scene, "Message", noticePanel, "", 18, Top, new Vector2(0, -8), new Vector2(320, 48), TextAlignment.MiddleLeft, Palette.Text);
+        var notices = menuObject.AddComponent(new MenuNotice { panel = noticePanel, message = notice });
+        var ok = Button(scene, "NoticeOk", noticePanel, "OK  [Esc]", new Vector2(1f, 0f), new Vector2(-12, 8), new Vector2(120, 34), Palette.GlassLight, Key.Escape, notices.Dismiss);
+        ok.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = 16f;
 
         foreach (var button in canvas.GetComponentsInChildren<Button>(includeInactive: true))
         {
@@ -66,7 +68,7 @@ public static class MainMenuScene
         }
     }
 
-    private static void BuildBackdrop(Scene scene)
+    private static Camera BuildBackdrop(Scene scene)
     {
         var sun = scene.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -74,7 +76,7 @@ public static class MainMenuScene
 
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = "MainCamera";
-        camera.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.5f, FarClip = 400f, ClearColor = new Color(0.62f, 0.75f, 0.88f) });
+        var view = camera.AddComponent(new Camera { FieldOfView = 55f, NearClip = 0.5f, FarClip = 400f, ClearColor = new Color(0.62f, 0.75f, 0.88f) });
         camera.AddComponent<AudioListener>();
         camera.AddComponent(new BackdropOrbit { centre = new Vector3(120f, 0f, 300f), radius = 170f, height = 70f });
 
@@ -82,6 +84,7 @@ public static class MainMenuScene
 
         var music = scene.CreateObject("Music");
         music.AddComponent(new AudioSource { Clip = MusicLoops.OnFoot, Loop = true, PlayOnEnable = true, Volume = 0.3f });
+        return view;
     }
 
     private static GameObject Page(Scene scene, GameObject canvas, string name, Vector2 size)
@@ -129,21 +132,37 @@ public static class MainMenuScene
     private static ProfileForm BuildProfilePage(Scene scene, GameObject page, MenuPages pages, MenuProgress progress)
     {
         Text(scene, "Title", page, "PROFILE", 32, Top, new Vector2(0, -22), new Vector2(560, 44), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
-        Text(scene, "Hint", page, "Both are optional. Click a box and type; Enter ends the typing.", 18, Top, new Vector2(0, -70), new Vector2(580, 28), TextAlignment.MiddleCenter, Palette.Muted);
-        var name = Field(scene, page, "Name", "Your name", -120, 20, InputContentType.Standard);
-        var age = Field(scene, page, "Age", "Your age", -210, 3, InputContentType.IntegerNumber);
+        Text(scene, "Hint", page, "Both are optional. Click a box or reach it with the arrows, and type.", 18, Top, new Vector2(0, -70), new Vector2(600, 28), TextAlignment.MiddleCenter, Palette.Muted);
+        var (nameRow, name) = Field(scene, page, "Name", "Your name", -120, 20, InputContentType.Standard);
+        var (ageRow, age) = Field(scene, page, "Age", "Your age", -210, 3, InputContentType.IntegerNumber);
         var form = new ProfileForm { pages = pages, progress = progress, name = name, age = age };
-        Button(scene, "Save", page, "SAVE  [Enter]", Top, new Vector2(-130, -320), new Vector2(240, 54), Palette.Accept, Key.Enter, form.Save);
-        Button(scene, "Back", page, "BACK  [Esc]", Top, new Vector2(130, -320), new Vector2(240, 54), Palette.GlassLight, Key.Escape, pages.Back);
+        var buttons = new MenuRow { kind = MenuRowKind.Buttons };
+        foreach (var (id, caption, x, color, key, click) in new (string, string, float, Vector4, Key, Action)[]
+        {
+            ("Save", "SAVE  [Enter]", -130f, Palette.Accept, Key.Enter, form.Save),
+            ("Back", "BACK  [Esc]", 130f, Palette.GlassLight, Key.Escape, pages.Back),
+        })
+        {
+            var frame = Panel(scene, id + "Picked", page, Top, new Vector2(x, -314), new Vector2(252, 66), Palette.Picked);
+            frame.SetActive(false);
+            buttons.frames.Add(frame);
+            buttons.buttons.Add(Button(scene, id, page, caption, Top, new Vector2(x, -320), new Vector2(240, 54), color, key, click));
+        }
+
+        // Enter belongs to Save (and ends the typing in a box), so by keyboard the arrows only move between the boxes.
+        page.AddComponent(new MenuNavigator { rows = [nameRow, ageRow, buttons], cancel = buttons.buttons[1], enterPresses = false });
         return form;
     }
 
-    private static InputField Field(Scene scene, GameObject page, string name, string caption, float y, int limit, InputContentType content)
+    private static (MenuRow Row, InputField Field) Field(Scene scene, GameObject page, string name, string caption, float y, int limit, InputContentType content)
     {
+        var frame = Panel(scene, name + "Picked", page, TopLeft, new Vector2(40, y + 6), new Vector2(560, 64), Palette.Picked);
+        frame.SetActive(false);
         Text(scene, name + "Caption", page, caption, 20, TopLeft, new Vector2(60, y), new Vector2(160, 52), TextAlignment.MiddleLeft, Palette.Text);
         var box = Panel(scene, name, page, TopLeft, new Vector2(220, y), new Vector2(360, 52), Palette.GlassLight);
         var text = Text(scene, name + "Text", box, "", 22, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(332, 40), TextAlignment.MiddleLeft, Palette.Text);
         var placeholder = Text(scene, "Placeholder", box, "optional", 20, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(332, 40), TextAlignment.MiddleLeft, Palette.Muted);
-        return box.AddComponent(new InputField { CharacterLimit = limit, ContentType = content, TextComponent = text, Placeholder = placeholder });
+        var field = box.AddComponent(new InputField { CharacterLimit = limit, ContentType = content, TextComponent = text, Placeholder = placeholder });
+        return (new MenuRow { kind = MenuRowKind.Field, frames = [frame], field = field }, field);
     }
 }

@@ -199,9 +199,18 @@ public sealed class AudioSourceTests
 
         source.Pitch = 2f;
         source.Play();
-        audio.GlobalVolume = 0.5f;
+        audio.GameVolume = 0.5f;
         var voice = Assert.Single(source.Voices);
         Assert.Equal(0.4f, voice.Volume, 5);
+
+        // The interface's volume is another bus: it leaves a game source alone, and the other way round.
+        audio.UiVolume = 0f;
+        Assert.Equal(0.4f, voice.Volume, 5);
+        source.Bus = AudioBus.Ui;
+        Assert.Equal(0f, voice.Volume);
+        audio.UiVolume = 1f;
+        audio.GameVolume = 0f;
+        Assert.Equal(0.8f, voice.Volume, 5);
         source.Mute = true;
         Assert.Equal(0f, voice.Volume);
 

@@ -18,7 +18,7 @@ public class MenuSettingsTests
 
         var menu = game.Component<MenuScript>();
         Assert.Equal(1, game.Simulation.QualityLevel);
-        Assert.Equal(1f, game.Scene.Audio.GlobalVolume);
+        Assert.Equal((1f, 1f), (game.Scene.Audio.GameVolume, game.Scene.Audio.UiVolume));
         Assert.Equal([true, false, false], [menu.lowselected.ActiveSelf, menu.mediumselected.ActiveSelf, menu.highselected.ActiveSelf]);
         Assert.Equal([true, false, true, false], [menu.UIOnslctd.ActiveSelf, menu.UIOffslctd.ActiveSelf, menu.MusicOnslctd.ActiveSelf, menu.MusicOffslctd.ActiveSelf]);
         Assert.Null(game.Scene.Find("ProfilePage"));
@@ -33,7 +33,7 @@ public class MenuSettingsTests
         store.SetInt(StoreKeys.UISound, 1);
         var game = Menu(store);
 
-        Assert.Equal(1f, game.Scene.Audio.GlobalVolume);
+        Assert.Equal(1f, game.Scene.Audio.GameVolume);
         var menu = game.Component<MenuScript>();
         menu.ONclickButton();
         Assert.Contains("notPlaying", game.Log.Lines);
@@ -77,7 +77,7 @@ public class MenuSettingsTests
         var game = Menu(store);
 
         Assert.Equal(0, store.GetInt(key));
-        Assert.Equal(1f, game.Scene.Audio.GlobalVolume);
+        Assert.Equal(1f, game.Scene.Audio.GameVolume);
     }
 
     [Fact]
@@ -106,12 +106,12 @@ public class MenuSettingsTests
         var store = new MemorySettingsStore();
         var game = Menu(store);
         game.Component<MenuScript>().GamePlaySoundSet(1);
-        Assert.Equal(0f, game.Scene.Audio.GlobalVolume);
+        Assert.Equal(0f, game.Scene.Audio.GameVolume);
 
         game.Simulation.Scenes.LoadScene(SceneNames.City);
         game.Frames(2);
 
-        Assert.Equal(0f, game.Scene.Audio.GlobalVolume);
+        Assert.Equal(0f, game.Scene.Audio.GameVolume);
         Assert.Null(game.Scene.Find("/Music"));
     }
 
@@ -129,6 +129,7 @@ public class MenuSettingsTests
             game.Component<SliderManager>().slider.Value = 1.2f;
             game.Component<RenderScaleSetting>().slider.Value = 15f;
             game.Component<FullscreenSetting>().Set(1);
+            game.Component<DisplayConfirm>().Keep();
             var form = game.Component<ProfileForm>();
             form.name.Text = "Robin";
             form.age.Text = "27";
@@ -144,7 +145,7 @@ public class MenuSettingsTests
         Assert.True(restored.highselected.ActiveSelf);
         Assert.True(restored.UIOffslctd.ActiveSelf);
         Assert.True(restored.MusicOffslctd.ActiveSelf);
-        Assert.Equal(0f, again.Scene.Audio.GlobalVolume);
+        Assert.Equal(0f, again.Scene.Audio.GameVolume);
         Assert.Equal(1.2f, again.Component<SliderManager>().slider.Value, 0.001f);
         Assert.Equal(0.75f, reopened.GetFloat(StoreKeys.RenderScale), 0.001f);
         Assert.True(again.Component<FullscreenSetting>().onMark.ActiveSelf);

@@ -25,7 +25,7 @@ public class PauseTests
 
         Assert.True(pause.pauseEnabled);
         Assert.Equal(0f, stage.City.Simulation.Time.TimeScale);
-        Assert.Equal(0f, audio.GlobalVolume);
+        Assert.Equal(0f, audio.GameVolume);
         Assert.True(pause.Pause_canvas.ActiveInHierarchy);
         Assert.False(pause.Main_panel1!.ActiveSelf);
         Assert.False(pause.MainCamera.ActiveSelf);
@@ -35,7 +35,7 @@ public class PauseTests
         stage.Tap(Key.Escape);
         Assert.False(pause.pauseEnabled);
         Assert.Equal(1f, stage.City.Simulation.Time.TimeScale);
-        Assert.Equal(1f, audio.GlobalVolume);
+        Assert.Equal(1f, audio.GameVolume);
         Assert.True(pause.Main_panel1.ActiveSelf);
         Assert.True(pause.MainCamera.ActiveSelf);
         Assert.False(pause.PauseCamera.ActiveSelf);
@@ -52,7 +52,7 @@ public class PauseTests
         stage.Tap(Key.Escape);
 
         Assert.False(stage.Pause.pauseEnabled);
-        Assert.Equal(0f, stage.City.Scene.Audio.GlobalVolume);
+        Assert.Equal(0f, stage.City.Scene.Audio.GameVolume);
     }
 
     [Fact]

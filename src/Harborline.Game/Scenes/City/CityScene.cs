@@ -75,7 +75,7 @@ public static class CityScene
 
         var hud = HudBuilder.Build(scene, control);
         var music = MusicBuilder.Build(scene, mainCamera, hud);
-        hub.AddComponent(new SoundChk { sound = music.GameObject, playerCamera = mainCamera.GetComponent<PlayerCamera>() });
+        var settings = hub.AddComponent(new SoundChk { sound = music.GameObject, playerCamera = mainCamera.GetComponent<PlayerCamera>() });
         yield return 0.71f;
         var maps = MapHudBuilder.Build(scene, hud, cameras, player.Player.Transform, mainCamera.Transform);
         yield return 0.97f;
@@ -86,6 +86,7 @@ public static class CityScene
         Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels, .. missionHud.FailPanels];
         onTop = [.. onTop, .. NoticeHudBuilder.Build(scene, hud, maps.Ui, control)];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
+        settings.views = [view, pause.PauseCamera.GetComponent<Camera>()!, vehicleCamera.GetComponent<Camera>()!];
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);
         ShootingBuilder.Build(scene, hud, player, weapons.Weapons);
         PoliceBuilder.Build(scene, hud, control);

@@ -7,6 +7,7 @@ using Harborline.Engine.Scenes;
 using Harborline.Engine.UI;
 using Harborline.Game.Core;
 using Harborline.Game.CutScenes;
+using Harborline.Game.FrontEnd;
 using Harborline.Game.Hud;
 using Harborline.Game.Scenes.Ui;
 using static Harborline.Game.Scenes.Ui.UiFactory;
@@ -67,7 +68,7 @@ public static class CutSceneBuilder
         Text(scene, "Text", title, cut.Title, 28, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 50), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
 
         var bar = Panel(scene, "DlgBar", canvas, Bottom, new Vector2(0, 16), BarSize, Palette.Glass);
-        Text(scene, "Speaker", bar, "BOSS", 16, Top, new Vector2(0, -12), new Vector2(860, 22), TextAlignment.MiddleLeft, Palette.Accent, bold: true);
+        var speaker = Text(scene, "Speaker", bar, "BOSS", 16, Top, new Vector2(0, -12), new Vector2(860, 22), TextAlignment.MiddleLeft, Palette.Accent, bold: true);
         var line = Text(scene, "DlgBar_Text", bar, "", 22, Top, new Vector2(0, -40), new Vector2(860, 58), TextAlignment.UpperLeft, Palette.Text);
         var next = Button(scene, "nextbtn", bar, "NEXT  [Enter]", new Vector2(1f, 0f), new Vector2(-14, 14), BarButton, Palette.GlassLight, Key.Enter, null).GameObject;
 
@@ -77,6 +78,7 @@ public static class CutSceneBuilder
         next.SetActive(false);
         var dialogue = canvas.AddComponent(new TextDelay { DlgBar_Text = line, message = [.. cut.Lines], nextbtn = next, continuebtn = go, TimePause = 0.03f });
         next.GetComponent<Button>()!.OnClick.AddListener(dialogue.Next);
+        bar.AddComponent(new SubtitleBar { lines = [speaker.GameObject, line.GameObject], backdrop = bar.GetComponent<Image>() });
         shot.SetActive(false);
         return shot;
     }

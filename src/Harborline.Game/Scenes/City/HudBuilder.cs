@@ -87,7 +87,7 @@ public static class HudBuilder
 
         foreach (var canvas in new[] { root, dialogs })
         {
-            canvas.AddComponent<AudioSource>();
+            canvas.AddComponent(new AudioSource { Bus = AudioBus.Ui });
             canvas.AddComponent(new ButtonClickSound { click = SoundBank.UiClick });
         }
 
