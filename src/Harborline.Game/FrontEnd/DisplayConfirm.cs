@@ -25,6 +25,9 @@ public sealed class DisplayConfirm : Behaviour
     /// <summary>Where the settings page says that a change went back.</summary>
     public Label notice = null!;
 
+    /// <summary>The page the question stands over: none of its buttons answers, by pointer or key, until it is answered.</summary>
+    public CanvasGroup? under;
+
     private DisplayState? before;
     private (int Width, int Height)? size;
     private double askedAt;
@@ -33,7 +36,7 @@ public sealed class DisplayConfirm : Behaviour
 
     protected override void Start()
     {
-        panel.SetActive(false);
+        Show(false);
         notice.Text = "";
         var left = Engine.Settings.GetString(StoreKeys.DisplayUnconfirmed);
         if (left.Length > 0)
@@ -80,14 +83,14 @@ public sealed class DisplayConfirm : Behaviour
         size = !next.Fullscreen && next.Width is { } width && next.Height is { } height ? (width, height) : null;
         askedAt = Time.UnscaledTime;
         notice.Text = "";
-        panel.SetActive(true);
+        Show(true);
         ShowCountdown(Seconds);
     }
 
     public void Keep()
     {
         before = null;
-        panel.SetActive(false);
+        Show(false);
         Engine.Settings.DeleteKey(StoreKeys.DisplayUnconfirmed);
         Engine.Settings.Flush();
     }
@@ -137,7 +140,7 @@ public sealed class DisplayConfirm : Behaviour
         }
 
         before = null;
-        panel.SetActive(false);
+        Show(false);
         Engine.Settings.DeleteKey(StoreKeys.DisplayUnconfirmed);
         previous.Write(Engine.Settings);
         notice.Text = why;
@@ -148,4 +151,10 @@ public sealed class DisplayConfirm : Behaviour
 
     public static string Size((int Width, int Height) size) =>
         size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
+
+    private void Show(bool asking)
+    {
+        panel.SetActive(asking);
+        under?.Interactable = !asking;
+    }
 }

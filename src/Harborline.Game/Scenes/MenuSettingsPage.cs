@@ -53,6 +53,7 @@ public static class MenuSettingsPage
         rows.Add(scaleRow);
 
         var confirm = BuildConfirm(scene, canvas);
+        confirm.under = page.GetComponent<CanvasGroup>() ?? page.AddComponent<CanvasGroup>();
         var windowSize = new WindowSizeSetting { confirm = confirm };
         var sizeRow = Stepper(scene, page, "Window size", Row(2), () => windowSize.Step(-1), () => windowSize.Step(1), out windowSize.value);
         menuObject.AddComponent(windowSize);

@@ -54,6 +54,26 @@ public class ExtraSettingsTests
     }
 
     [Fact]
+    public void WhileTheQuestionIsUpThePageUnderItAnswersNoKey()
+    {
+        var game = Menu(new MemorySettingsStore());
+        var input = new ScriptedInput();
+        input.Tap(Key.S).Run(game.Simulation, 3);
+        var confirm = game.Component<DisplayConfirm>();
+        game.Component<WindowSizeSetting>().Step(1);
+        TakeTheSize(game, input, 1366, 768);
+
+        input.Tap(Key.K).Run(game.Simulation, 3);
+        Assert.True(confirm.Asking);
+        Assert.Null(game.Scene.Find("/Menu/ControlsPage"));
+        Assert.True(game.Object("/Menu/SettingsPage").ActiveInHierarchy);
+
+        confirm.Keep();
+        input.Tap(Key.K).Run(game.Simulation, 3);
+        Assert.True(game.Object("/Menu/ControlsPage").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void ASizeTheWindowDidNotTakeGoesBackAtOnce()
     {
         var store = new MemorySettingsStore();
