@@ -21,6 +21,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["sim-scale"] = Harborline.Bench.Scale.SimScaleBench.Run,
     ["spawn"] = Harborline.Bench.Scale.SpawnBench.Run,
     ["alloc-roots"] = Harborline.Bench.Scale.AllocationByRoot.Run,
+    ["alloc-types"] = Harborline.Bench.Scale.AllocationTypes.Run,
     ["traffic"] = Harborline.Bench.Traffic.TrafficBench.Run,
     ["people"] = Harborline.Bench.People.PeopleBench.Run,
     ["gunfight"] = Harborline.Bench.Render.GunfightBench.RunWindowed,

@@ -23,6 +23,7 @@ public enum FrameStage
 public sealed class FrameTimings
 {
     private readonly double[] milliseconds = new double[Enum.GetValues<FrameStage>().Length];
+    private long start;
     private double last;
 
     /// <summary>Milliseconds of one stage.</summary>
@@ -34,12 +35,13 @@ public sealed class FrameTimings
     internal void Reset()
     {
         Array.Clear(milliseconds);
+        start = Stopwatch.GetTimestamp();
         last = 0;
     }
 
-    internal void Lap(FrameStage stage, Stopwatch timer)
+    internal void Lap(FrameStage stage)
     {
-        var now = timer.Elapsed.TotalMilliseconds;
+        var now = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         milliseconds[(int)stage] += now - last;
         last = now;
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Platform;
@@ -120,50 +119,49 @@ public sealed class Simulation : IAdvertisingHost
 
         var scene = ActiveScene;
         var lifecycle = scene.Lifecycle;
-        var timer = Stopwatch.StartNew();
         LastTimings.Reset();
 
         Time.BeginFrame();
         Input.BeginFrame(raw ?? RawInput.Empty);
-        LastTimings.Lap(FrameStage.Input, timer);
+        LastTimings.Lap(FrameStage.Input);
 
         lifecycle.RunPendingStarts();
-        LastTimings.Lap(FrameStage.Starts, timer);
+        LastTimings.Lap(FrameStage.Starts);
 
         RunPhysics(scene);
-        LastTimings.Lap(FrameStage.Physics, timer);
+        LastTimings.Lap(FrameStage.Physics);
 
         scene.Ui.ProcessEvents(Input);
-        LastTimings.Lap(FrameStage.UiEvents, timer);
+        LastTimings.Lap(FrameStage.UiEvents);
 
         lifecycle.ForEachActive(BehaviourCallbacks.Update, nameof(Behaviour.Update), static b => b.Update());
-        LastTimings.Lap(FrameStage.Update, timer);
+        LastTimings.Lap(FrameStage.Update);
 
         scene.Scheduler.RunDue(runAdvertising);
-        LastTimings.Lap(FrameStage.DueWork, timer);
+        LastTimings.Lap(FrameStage.DueWork);
 
         scene.Animation.Evaluate(Time.DeltaTime);
-        LastTimings.Lap(FrameStage.Animation, timer);
+        LastTimings.Lap(FrameStage.Animation);
 
         lifecycle.ForEachActive(BehaviourCallbacks.LateUpdate, nameof(Behaviour.LateUpdate), static b => b.LateUpdate());
         LateUpdateFinished?.Invoke();
-        LastTimings.Lap(FrameStage.LateUpdate, timer);
+        LastTimings.Lap(FrameStage.LateUpdate);
 
         scene.Rendering.UpdateVisibility();
-        LastTimings.Lap(FrameStage.Visibility, timer);
+        LastTimings.Lap(FrameStage.Visibility);
 
         scene.Scheduler.RunEndOfFrame();
-        LastTimings.Lap(FrameStage.EndOfFrame, timer);
+        LastTimings.Lap(FrameStage.EndOfFrame);
 
         lifecycle.ProcessRemovals();
-        LastTimings.Lap(FrameStage.Removals, timer);
+        LastTimings.Lap(FrameStage.Removals);
 
         if (Scenes.TakePendingLoad() is { } next)
         {
             Load(next.Index, next.Built);
         }
 
-        LastTimings.Lap(FrameStage.SceneLoad, timer);
+        LastTimings.Lap(FrameStage.SceneLoad);
     }
 
     /// <summary>
@@ -234,6 +232,8 @@ public sealed class Simulation : IAdvertisingHost
         var scene = built.Scene;
         activeScene = scene;
         built.Activate();
+
+        scene.Lifecycle.PrepareForSwitches(scene.Objects.Count);
 
         // The host may draw before the new scene's first frame: it shows what its cameras see, not nothing.
         scene.Rendering.UpdateVisibility();

@@ -182,6 +182,10 @@ public sealed class GameObject
         return result;
     }
 
+    /// <summary>Adds every component of type <typeparamref name="T"/> here or below to <paramref name="into"/>, depth-first (for engine code that reuses its list).</summary>
+    internal void CollectComponentsInChildren<T>(List<T> into, bool includeInactive) where T : class =>
+        CollectInChildren(into, includeInactive);
+
     /// <summary>The first component of type <typeparamref name="T"/> here or in an ancestor.</summary>
     public T? GetComponentInParent<T>() where T : class
     {
@@ -243,7 +247,7 @@ public sealed class GameObject
             }
         }
 
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             child.GameObject.CollectInChildren(result, includeInactive);
         }

@@ -31,6 +31,9 @@ public sealed class Transform
     /// <summary>Number of children.</summary>
     public int ChildCount => children.Count;
 
+    /// <summary>The children themselves, for engine walks over whole districts that must not make a view per leaf.</summary>
+    internal List<Transform> ChildList => children;
+
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root => Parent is null ? this : Parent.Root;
 

@@ -5,7 +5,8 @@ namespace Harborline.Engine.Navigation;
 /// <summary>A path over the navigation mesh: straight legs between corners, the first at the start.</summary>
 public sealed class NavMeshPath
 {
-    private readonly List<Vector3> corners = [];
+    /// <summary>Room for the corners of a long walk from the start, so planning in play does not grow the list.</summary>
+    private readonly List<Vector3> corners = new(32);
 
     /// <summary>The corners from the start to the end; empty for an invalid path.</summary>
     public IReadOnlyList<Vector3> Corners => corners;

@@ -12,6 +12,8 @@ internal sealed class CallbackQueue
 {
     private readonly List<Entry> entries = [];
     private readonly List<Behaviour> receivers = [];
+    private readonly Stack<Collision> spareCollisions = new();
+    private readonly List<Collision> lentCollisions = [];
 
     public enum Kind
     {
@@ -23,6 +25,15 @@ internal sealed class CallbackQueue
 
     public void AddTrigger(Kind kind, Collider side, Collider other) =>
         entries.Add(new Entry(kind, side, side.Owner?.GameObject, other, null));
+
+    /// <summary>A collision record for this step's callbacks; it goes back to the pool once they are delivered.</summary>
+    public Collision RentCollision(Collider other, System.Numerics.Vector3 relativeVelocity)
+    {
+        var collision = spareCollisions.Count > 0 ? spareCollisions.Pop() : new Collision();
+        collision.Reset(other, relativeVelocity);
+        lentCollisions.Add(collision);
+        return collision;
+    }
 
     public void AddCollision(Collider side, Collision collision) =>
         entries.Add(new Entry(Kind.CollisionEnter, side, side.Owner?.GameObject, collision.Collider, collision));
@@ -39,10 +50,25 @@ internal sealed class CallbackQueue
         finally
         {
             entries.Clear();
+            ReturnCollisions();
         }
     }
 
-    public void Clear() => entries.Clear();
+    public void Clear()
+    {
+        entries.Clear();
+        ReturnCollisions();
+    }
+
+    private void ReturnCollisions()
+    {
+        foreach (var collision in lentCollisions)
+        {
+            spareCollisions.Push(collision);
+        }
+
+        lentCollisions.Clear();
+    }
 
     private void Deliver(CallbackGuard guard, Entry entry)
     {

@@ -162,35 +162,29 @@ internal sealed class ContactTracker
             var wantsB = CallbackQueue.WantsCollisions(pair.B);
             if (current.Contains(pair) && (wantsA || wantsB))
             {
-                var forA = wantsA ? new ContactPoint[end - start] : [];
-                var forB = wantsB ? new ContactPoint[end - start] : [];
+                var velocityA = VelocityOf(pair.A);
+                var velocityB = VelocityOf(pair.B);
+                var forA = wantsA ? queue.RentCollision(pair.B, velocityB - velocityA) : null;
+                var forB = wantsB ? queue.RentCollision(pair.A, velocityA - velocityB) : null;
                 var impulseOnA = Vector3.Zero;
                 for (var i = start; i < end; i++)
                 {
                     var sample = samples[i];
-                    if (wantsA)
-                    {
-                        forA[i - start] = new ContactPoint(sample.Point, sample.NormalTowardA, sample.Separation, pair.A, pair.B);
-                    }
-
-                    if (wantsB)
-                    {
-                        forB[i - start] = new ContactPoint(sample.Point, -sample.NormalTowardA, sample.Separation, pair.B, pair.A);
-                    }
-
+                    forA?.Add(new ContactPoint(sample.Point, sample.NormalTowardA, sample.Separation, pair.A, pair.B));
+                    forB?.Add(new ContactPoint(sample.Point, -sample.NormalTowardA, sample.Separation, pair.B, pair.A));
                     impulseOnA += sample.NormalTowardA * sample.Impulse;
                 }
 
-                var velocityA = VelocityOf(pair.A);
-                var velocityB = VelocityOf(pair.B);
-                if (wantsA)
+                if (forA is not null)
                 {
-                    queue.AddCollision(pair.A, new Collision(pair.B, velocityB - velocityA, impulseOnA, forA));
+                    forA.Impulse = impulseOnA;
+                    queue.AddCollision(pair.A, forA);
                 }
 
-                if (wantsB)
+                if (forB is not null)
                 {
-                    queue.AddCollision(pair.B, new Collision(pair.A, velocityA - velocityB, -impulseOnA, forB));
+                    forB.Impulse = -impulseOnA;
+                    queue.AddCollision(pair.B, forB);
                 }
             }
 

@@ -16,6 +16,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<IDynamicTreeProxy> overlapCandidates = [];
     private readonly List<RaycastHit> allHits = [];
+    private readonly List<Collider> sphereFound = [];
     private DynamicTree.RayCastFilterPre? rayPre;
     private DynamicTree.RayCastFilterPost? rayNearest;
     private DynamicTree.RayCastFilterPost? rayCollect;
@@ -143,10 +144,12 @@ public sealed partial class PhysicsWorld
         int layerMask = LayerMask.DefaultRaycastLayers,
         QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        var found = new List<Collider>();
-        QuerySphere(center, radius, layerMask, triggers, found, firstOnly: false);
-        found.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        return [.. found];
+        sphereFound.Clear();
+        QuerySphere(center, radius, layerMask, triggers, sphereFound, firstOnly: false);
+        sphereFound.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        Collider[] result = [.. sphereFound];
+        sphereFound.Clear();
+        return result;
     }
 
     /// <summary>True when any collider touches the ball.</summary>
@@ -156,9 +159,11 @@ public sealed partial class PhysicsWorld
         int layerMask = LayerMask.DefaultRaycastLayers,
         QueryTriggers triggers = QueryTriggers.Ignore)
     {
-        var found = new List<Collider>(1);
-        QuerySphere(center, radius, layerMask, triggers, found, firstOnly: true);
-        return found.Count > 0;
+        sphereFound.Clear();
+        QuerySphere(center, radius, layerMask, triggers, sphereFound, firstOnly: true);
+        var any = sphereFound.Count > 0;
+        sphereFound.Clear();
+        return any;
     }
 
     private bool BeginCast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers, out Vector3 unit)

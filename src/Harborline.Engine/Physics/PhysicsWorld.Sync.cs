@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     private readonly List<Transform> movedTransforms = [];
     private readonly List<Collider> detached = [];
     private readonly List<Jitter2.Dynamics.Arbiter> droppedContacts = [];
+
+    /// <summary>Reused by the body sync, so props leaving and coming back with their district make no garbage here.</summary>
+    private readonly List<Collider> colliderScratch = [];
     private readonly Dictionary<ulong, IColliderShape> shapesById = [];
     private bool hasUnregisteredBody;
     private bool staticSwitched;
@@ -215,11 +218,14 @@ public sealed partial class PhysicsWorld
             }
             else if (!exists && body.Body is not null)
             {
-                foreach (var collider in body.Colliders.ToArray())
+                colliderScratch.Clear();
+                colliderScratch.AddRange(body.Colliders);
+                foreach (var collider in colliderScratch)
                 {
                     Detach(collider);
                 }
 
+                colliderScratch.Clear();
                 body.DestroyBody(world);
                 MarkCollidersBelow(body.GameObject);
             }
@@ -387,6 +393,7 @@ public sealed partial class PhysicsWorld
             var body = world.CreateRigidBody();
             body.Tag = collider;
             body.MotionType = MotionType.Static;
+            SolverStorage.PrepareStatic(body);
             body.Position = collider.Transform.Position.ToJitter();
             body.Orientation = collider.Transform.Rotation.ToJitter();
             foreach (var shape in collider.Shapes)
@@ -578,9 +585,13 @@ public sealed partial class PhysicsWorld
 
     private void MarkCollidersBelow(GameObject gameObject)
     {
-        foreach (var collider in gameObject.GetComponentsInChildren<Collider>(includeInactive: true))
+        colliderScratch.Clear();
+        gameObject.CollectComponentsInChildren(colliderScratch, includeInactive: true);
+        foreach (var collider in colliderScratch)
         {
             MarkDirty(collider);
         }
+
+        colliderScratch.Clear();
     }
 }

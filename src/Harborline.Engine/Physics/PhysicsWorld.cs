@@ -46,6 +46,8 @@ public sealed partial class PhysicsWorld
 
         // Compiled now rather than in the frame of the first district switch.
         DropContactsWithSwitchedOff();
+        SwitchPathWarmup.Run(world);
+        SolverStorage.PrepareContacts(world);
     }
 
     /// <summary>The acceleration of every body that uses gravity (m/s²).</summary>

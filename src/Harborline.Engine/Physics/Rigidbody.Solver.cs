@@ -53,6 +53,7 @@ public sealed partial class Rigidbody
     internal void CreateBody(World world)
     {
         var body = world.CreateRigidBody();
+        SolverStorage.PrepareBody(body);
         body.Tag = this;
         body.Position = Transform.Position.ToJitter();
         body.Orientation = Transform.Rotation.ToJitter();

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Harborline.Engine.Core;
 
 namespace Harborline.Engine.Scenes;
@@ -55,6 +56,17 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             Activate(added);
         }
+    }
+
+    /// <summary>
+    /// Sizes the list a switch collects its objects in for <paramref name="objects"/> of them, so the
+    /// first district switch does not grow it step by step (and leave the old steps as garbage).
+    /// </summary>
+    public void PrepareForSwitches(int objects)
+    {
+        var changed = changedPool.Count > 0 ? changedPool.Pop() : [];
+        changed.EnsureCapacity(objects);
+        changedPool.Push(changed);
     }
 
     public void OnActiveSelfChanged(GameObject gameObject) => Propagate(gameObject);
@@ -315,6 +327,11 @@ internal sealed class SceneLifecycle(Scene scene)
         }
     }
 
+    /// <summary>
+    /// Runs rarely but over thousands of objects when a district switches, so it is compiled optimized
+    /// at once: the first switch of a process must not run the unoptimized first-call code.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Propagate(GameObject gameObject)
     {
         // Behaviours' disabled and enabled callbacks may switch objects again: each pass has its own list.
@@ -384,6 +401,7 @@ internal sealed class SceneLifecycle(Scene scene)
         changedPool.Push(changed);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void CollectChanges(GameObject node, List<(GameObject Node, bool Active)> changed)
     {
         var before = node.ActiveInHierarchy;
@@ -399,7 +417,7 @@ internal sealed class SceneLifecycle(Scene scene)
             changed.Add((node, node.ActiveInHierarchy));
         }
 
-        foreach (var child in node.Transform.Children)
+        foreach (var child in node.Transform.ChildList)
         {
             CollectChanges(child.GameObject, changed);
         }

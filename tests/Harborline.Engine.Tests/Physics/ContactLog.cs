@@ -22,7 +22,7 @@ internal sealed class ContactLog : Behaviour
 
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        Collisions.Add(collision);
+        Collisions.Add(collision.Copy());
         Add("Hit", collision.Collider);
     }
 
