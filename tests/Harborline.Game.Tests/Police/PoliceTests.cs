@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Engine.Physics;
 using Harborline.Game.Core;
 using Harborline.Game.Police;
 using Harborline.Game.Tests.TestSupport;
@@ -113,5 +114,32 @@ public sealed class PoliceTests
 
         Assert.Equal(2, WantedStars.instance!.Stars);
         Assert.All(crews, man => Assert.False(man.GameObject.Alive, "a man left far behind is still in the world"));
+    }
+
+    [Fact]
+    public void A_police_car_that_has_pulled_up_by_a_player_on_foot_stays_there_instead_of_backing_off_and_coming_in_again()
+    {
+        var city = new CityFixture();
+        city.Frames(2);
+        var player = city.Object("Player");
+        WantedStars.Report(Crime.ShootAtPolice);
+        city.Seconds(1f);
+        var car = PoliceChase.Of(city.Scene)[0];
+        float Distance() => Vector3.Distance(car.Transform.Position, player.Transform.Position);
+        for (var wait = 0; wait < 80 && !(car.Ramming && Distance() < PoliceChase.PullUpRange && car.GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f); wait++)
+        {
+            city.Seconds(0.25f);
+        }
+
+        var stopped = Distance();
+        Assert.True(stopped < PoliceChase.PullUpRange, $"the car never pulled up ({stopped:0.0} m away)");
+        var farthest = stopped;
+        for (var frame = 0; frame < 10 * 60; frame += 15)
+        {
+            city.Frames(15);
+            farthest = MathF.Max(farthest, Distance());
+        }
+
+        Assert.True(farthest < stopped + 1f, $"it backed off from {stopped:0.0} m to {farthest:0.0} m");
     }
 }
