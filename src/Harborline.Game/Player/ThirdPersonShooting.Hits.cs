@@ -18,6 +18,11 @@ public sealed partial class ThirdPersonShooting
     /// <summary>How far from the shooter a woman hears a shot and runs.</summary>
     public const float PanicRadius = 20f;
 
+    /// <summary>How hard a killing bullet throws a soldier's body along the shot, and up, in units/s.</summary>
+    public const float BulletPushSpeed = 3f;
+
+    public const float BulletPushUp = 0.5f;
+
     private PedestrianRegistry? pedestrians;
 
     /// <summary>What a shot does to what its ray met, by the tag of the hit collider's object.</summary>
@@ -76,7 +81,7 @@ public sealed partial class ThirdPersonShooting
         if (target.GetComponent<HitZone>() is { } zone)
         {
             Effect(PeopleHitParticle, hit.Point, Quaternion.Identity);
-            if (zone.ApplyDamage(HitZone.BulletDamage))
+            if (zone.ApplyDamage(HitZone.BulletDamage, ShotPush(hit.Point)))
             {
                 landed = true;
                 if (zone.Soldier is { Owner.IsPolice: true })
@@ -111,6 +116,14 @@ public sealed partial class ThirdPersonShooting
                 person.findTarget = true;
             }
         }
+    }
+
+    /// <summary>The shove a killing bullet gives a soldier's body: along the shot, a little up.</summary>
+    private Vector3 ShotPush(Vector3 point)
+    {
+        var along = point - (PlayerCamera.instance?.Transform.Position ?? Transform.Position);
+        along.Y = 0f;
+        return (along.LengthSquared() > 1e-6f ? Vector3.Normalize(along) * BulletPushSpeed : Vector3.Zero) + (Vector3.UnitY * BulletPushUp);
     }
 
     private PedestrianRegistry? FindPedestrians() => pedestrians ??= Scene.FindObjectOfType<PedestrianSpawner>()?.Registry;

@@ -121,7 +121,7 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
         var target = Ramming ? quarry : NextWayPoint(quarry);
         var steer = SteerTo(target);
         // A driver is rammed and then boxed in; a man on foot is not run down: the car pulls up by him.
-        if (Ramming && distance < (AIVehicle.Driving ? BlockRange : PullUpRange))
+        if (HoldsBy(distance))
         {
             return new VehicleCommand(0f, steer, Brake: true);
         }
@@ -203,8 +203,11 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
             Plan(quarry);
         }
 
-        Unstick();
+        Unstick(HoldsBy(distance));
     }
+
+    /// <summary>True when it stands on the brakes by him on purpose: beside him on foot, or across his car's way.</summary>
+    private bool HoldsBy(float distance) => Ramming && distance < (AIVehicle.Driving ? BlockRange : PullUpRange);
 
     private void Look(Vector3 quarry, float distance)
     {
@@ -247,7 +250,11 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
         return wayIndex < way.Count ? way[wayIndex] : quarry;
     }
 
-    private void Unstick()
+    /// <summary>
+    /// Backs off after <see cref="StuckSeconds"/> without headway; a car that <paramref name="holding"/>
+    /// stands by him on purpose is not stuck, or it would back off and come in again for as long as he stands.
+    /// </summary>
+    private void Unstick(bool holding)
     {
         if (controller is null || Time.Time < reverseUntil)
         {
@@ -255,7 +262,7 @@ public sealed class PoliceChase : Behaviour, IVehicleInput
         }
 
         var speed = controller.Body.Velocity.Length();
-        stuck = speed < 1f ? stuck + Time.DeltaTime : 0f;
+        stuck = speed < 1f && !holding ? stuck + Time.DeltaTime : 0f;
         if (stuck >= StuckSeconds)
         {
             stuck = 0f;

@@ -13,7 +13,8 @@ namespace Harborline.Game.Police;
 /// Sends the police after a wanted player: one car per star (three at most), each brought in through
 /// <see cref="ActivatePolice.PoliceSpawner"/> at a point of the road network out of his sight, a short
 /// drive away. Police men on foot hold their fire below two stars and stand down when he is wanted for
-/// nothing; men and cars that are left behind then are taken away once he is far from them.
+/// nothing; men and cars that are left behind then are taken away once he is far from them, and men on
+/// foot left far behind by a chase that goes on are taken away too.
 /// </summary>
 public sealed class PoliceDispatch : Behaviour
 {
@@ -30,6 +31,9 @@ public sealed class PoliceDispatch : Behaviour
 
     /// <summary>Police men standing down are taken away this far from the player.</summary>
     public const float DismissRange = 80f;
+
+    /// <summary>Seconds a police man this far off, unseen and not seeing the player, stays before he is taken away during a chase.</summary>
+    public const float LeftBehindSeconds = 10f;
 
     public ActivatePolice spawner = null!;
 
@@ -92,6 +96,7 @@ public sealed class PoliceDispatch : Behaviour
     private void CommandMen(WantedLevel? wanted, PlayerCombatTarget? player)
     {
         var roster = SoldierRoster.Of(Scene);
+        var camera = Camera.Main(Scene);
         for (var i = roster.Count - 1; i >= 0; i--)
         {
             var man = roster[i];
@@ -103,12 +108,25 @@ public sealed class PoliceDispatch : Behaviour
             man.HoldFire = wanted is not { PoliceMenShoot: true };
             var standDown = wanted is not { PoliceCarsChase: true };
             man.Target = standDown ? null : player;
-            if (standDown && player is not null && Vector3.Distance(man.Transform.Position, player.Player.Transform.Position) > DismissRange)
+            if (player is null || Vector3.Distance(man.Transform.Position, player.Player.Transform.Position) <= DismissRange)
+            {
+                continue;
+            }
+
+            if (standDown || LeftBehind(man, camera))
             {
                 Scene.Destroy(man.GameObject);
             }
         }
     }
+
+    /// <summary>
+    /// A man on foot cannot keep up with a chase that has moved on: out of the player's view and without
+    /// a sight of him for <see cref="LeftBehindSeconds"/>, he goes, or every car's crew would stay in the
+    /// world for as long as the player is wanted.
+    /// </summary>
+    private static bool LeftBehind(Soldier man, Camera? camera) =>
+        man.SecondsSinceSeen >= LeftBehindSeconds && (camera is null || !PlayerSight.InView(camera, man.Transform.Position));
 
     /// <summary>
     /// The nearest road point at least <see cref="NearestSpawn"/> from <paramref name="player"/> (and within

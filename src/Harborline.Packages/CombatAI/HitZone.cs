@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harborline.Engine.Core;
 
 namespace Harborline.Packages.CombatAI;
@@ -27,12 +28,12 @@ public sealed class HitZone : Component
     public float Multiplier => Kind == HitZoneKind.Head ? HeadMultiplier : 1f;
 
     /// <summary>
-    /// A hit of <paramref name="damage"/> on this zone. True when a living soldier took it (the hit
-    /// marker shows); a corpse takes no hits.
+    /// A hit of <paramref name="damage"/> on this zone, shoving the body at <paramref name="push"/> (units/s)
+    /// if it kills. True when a living soldier took it (the hit marker shows); a corpse takes no hits.
     /// </summary>
-    public bool ApplyDamage(float damage)
+    public bool ApplyDamage(float damage, Vector3 push = default)
     {
         Soldier ??= GameObject.GetComponentInParent<Soldier>();
-        return Soldier is { Alive: true } soldier && soldier.TakeDamage(damage * Multiplier);
+        return Soldier is { Alive: true } soldier && soldier.TakeDamage(damage * Multiplier, push);
     }
 }

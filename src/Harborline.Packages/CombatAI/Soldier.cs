@@ -88,6 +88,9 @@ public sealed partial class Soldier : Behaviour
     /// <summary>True once he knows the target is about (seen, heard or hit).</summary>
     public bool IsAware { get; private set; }
 
+    /// <summary>The shove of the hit that killed him (units/s): where his body is thrown.</summary>
+    public Vector3 DeathPush { get; private set; }
+
     /// <summary>Where he last saw, heard or felt the target.</summary>
     public Vector3 LastKnownTargetPosition { get; private set; }
 
@@ -99,9 +102,10 @@ public sealed partial class Soldier : Behaviour
 
     /// <summary>
     /// A hit of <paramref name="damage"/> (already multiplied by its zone). True when he took it; a dead
-    /// soldier takes nothing. The hit that takes health from above 0 to 0 or below kills him.
+    /// soldier takes nothing. The hit that takes health from above 0 to 0 or below kills him, and its
+    /// <paramref name="push"/> (units/s) becomes <see cref="DeathPush"/>.
     /// </summary>
-    public bool TakeDamage(float damage)
+    public bool TakeDamage(float damage, Vector3 push = default)
     {
         if (IsDead || !Alive || !(damage > 0f))
         {
@@ -111,6 +115,7 @@ public sealed partial class Soldier : Behaviour
         Health -= damage;
         if (Health <= 0f)
         {
+            DeathPush = push;
             Die();
             return true;
         }

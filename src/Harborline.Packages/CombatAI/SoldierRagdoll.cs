@@ -7,8 +7,8 @@ namespace Harborline.Packages.CombatAI;
 /// <summary>
 /// A stand-in for a ragdoll, on a soldier's object: when he dies his animator lets go and his model (the
 /// object above the humanoid's hips bone) topples backwards, away from where the target was, and lies
-/// on the ground. Without a hips bone below the soldier it does nothing, and the gameplay may use
-/// <see cref="Soldier.Died"/> for a ragdoll of its own instead.
+/// on the ground. Without a hips bone below the soldier it does nothing. A gameplay with a ragdoll of
+/// its own clears <see cref="FallOnDeath"/> and calls <see cref="Fall()"/> only when that ragdoll cannot be had.
 /// </summary>
 public sealed class SoldierRagdoll : Behaviour
 {
@@ -20,6 +20,9 @@ public sealed class SoldierRagdoll : Behaviour
 
     /// <summary>How far the lying body is lifted so its back rests on the ground rather than in it.</summary>
     public float LyingLift = 0.15f;
+
+    /// <summary>When set (the default) he falls by himself as he dies; otherwise only through <see cref="Fall()"/>.</summary>
+    public bool FallOnDeath = true;
 
     private Soldier? soldier;
     private Transform? model;
@@ -37,7 +40,7 @@ public sealed class SoldierRagdoll : Behaviour
         model = Transform.FindDescendant(HipsBone)?.Parent;
         if (soldier is not null)
         {
-            soldier.Died += Fall;
+            soldier.Died += OnDied;
         }
     }
 
@@ -45,7 +48,7 @@ public sealed class SoldierRagdoll : Behaviour
     {
         if (soldier is not null)
         {
-            soldier.Died -= Fall;
+            soldier.Died -= OnDied;
         }
     }
 
@@ -60,6 +63,23 @@ public sealed class SoldierRagdoll : Behaviour
         var eased = t * t;
         model.Rotation = Rotation.Slerp(standing, lying, eased);
         model.Position = standingAt + new Vector3(0f, LyingLift * eased, 0f);
+    }
+
+    /// <summary>Lets the dead soldier topple now; nothing while he lives or once he is falling.</summary>
+    public void Fall()
+    {
+        if (soldier is { IsDead: true } && float.IsNaN(fellAt))
+        {
+            Fall(soldier);
+        }
+    }
+
+    private void OnDied(Soldier dead)
+    {
+        if (FallOnDeath)
+        {
+            Fall(dead);
+        }
     }
 
     private void Fall(Soldier dead)

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Harborline.Engine.Physics;
 using Harborline.Game.Core;
 using Harborline.Game.Police;
 using Harborline.Game.Tests.TestSupport;
 using Harborline.Packages.CombatAI;
+using Harborline.Packages.Traffic;
 
 namespace Harborline.Game.Tests.Police;
 
@@ -85,5 +87,59 @@ public sealed class PoliceTests
         Assert.NotEmpty(police);
         Assert.All(police, man => Assert.False(man.HoldFire));
         Assert.True(health.PlayerHealth < 100f);
+    }
+
+    [Fact]
+    public void Police_men_left_far_behind_by_a_chase_that_goes_on_are_taken_away_and_do_not_pile_up()
+    {
+        var city = new CityFixture();
+        city.Frames(2);
+        var player = city.Object("Player");
+        for (var i = 0; i < 4; i++)
+        {
+            WantedStars.Report(Crime.ShootAtPolice);
+        }
+
+        city.Seconds(15f);
+        var crews = SoldierRoster.Of(city.Scene).Where(man => man.Owner.IsPolice).ToList();
+        Assert.NotEmpty(crews);
+
+        // He gets away across the city; the cars follow him, the men on foot cannot.
+        var start = player.Transform.Position;
+        var network = city.Component<RouteNetwork>();
+        var far = network.Paths.SelectMany(path => path.Waypoints).Select(point => point.Position)
+            .Where(point => Vector3.Distance(point, start) is > 300f and < 400f).First();
+        Teleport(city, far + new Vector3(0f, 0.3f, 0f));
+        city.Seconds(PoliceDispatch.LeftBehindSeconds + 2f);
+
+        Assert.Equal(2, WantedStars.instance!.Stars);
+        Assert.All(crews, man => Assert.False(man.GameObject.Alive, "a man left far behind is still in the world"));
+    }
+
+    [Fact]
+    public void A_police_car_that_has_pulled_up_by_a_player_on_foot_stays_there_instead_of_backing_off_and_coming_in_again()
+    {
+        var city = new CityFixture();
+        city.Frames(2);
+        var player = city.Object("Player");
+        WantedStars.Report(Crime.ShootAtPolice);
+        city.Seconds(1f);
+        var car = PoliceChase.Of(city.Scene)[0];
+        float Distance() => Vector3.Distance(car.Transform.Position, player.Transform.Position);
+        for (var wait = 0; wait < 80 && !(car.Ramming && Distance() < PoliceChase.PullUpRange && car.GetComponent<Rigidbody>()!.Velocity.Length() < 0.5f); wait++)
+        {
+            city.Seconds(0.25f);
+        }
+
+        var stopped = Distance();
+        Assert.True(stopped < PoliceChase.PullUpRange, $"the car never pulled up ({stopped:0.0} m away)");
+        var farthest = stopped;
+        for (var frame = 0; frame < 10 * 60; frame += 15)
+        {
+            city.Frames(15);
+            farthest = MathF.Max(farthest, Distance());
+        }
+
+        Assert.True(farthest < stopped + 1f, $"it backed off from {stopped:0.0} m to {farthest:0.0} m");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Navigation;
+using Harborline.Game.Content.Characters;
 using Harborline.Game.Core.Health;
 using Harborline.Game.Tests.TestSupport;
 using Harborline.Game.World.Soldiers;
@@ -16,13 +17,13 @@ public sealed class SoldierPrefabTests
         public void SoldierDied(Soldier soldier, SoldierOwner owner) => Deaths.Add((soldier, owner));
     }
 
-    private static Soldier SpawnAhead(CityFixture city, float metres, SoldierKind kind, IDeathReport? report = null, SoldierOwner? owner = null)
+    private static Soldier SpawnAhead(CityFixture city, float metres, SoldierKind kind, IDeathReport? report = null, SoldierOwner? owner = null, int variant = 0)
     {
         var player = city.Object("Player").Transform;
         var forward = player.Forward;
         var at = NavMesh.Of(city.Scene).SamplePosition(player.Position + (Vector3.Normalize(new Vector3(forward.X, 0f, forward.Z)) * metres), 5f, NavMesh.WalkableMask).Position;
         var heading = Engine.Mathematics.Rotation.ToEuler(player.Rotation).Y + 180f;
-        return SoldierPrefab.Spawn(city.Scene, at, heading, owner ?? SoldierOwner.MissionGroup(0), kind, report);
+        return SoldierPrefab.Spawn(city.Scene, at, heading, owner ?? SoldierOwner.MissionGroup(0), kind, report, variant);
     }
 
     [Fact]
@@ -59,5 +60,40 @@ public sealed class SoldierPrefabTests
         Assert.Equal([(soldier, SoldierOwner.Police)], deaths.Deaths);
         city.Seconds(21f);
         Assert.False(soldier.GameObject.Alive);
+    }
+
+    [Fact]
+    public void A_dead_soldier_falls_as_a_jointed_ragdoll_thrown_by_the_shot_and_takes_the_scripted_fall_when_the_pool_is_busy()
+    {
+        var city = new CityFixture();
+        city.Frames(2);
+        var pool = Ragdolls.Of(city.Scene);
+        pool.Capacity = 1;
+        var first = SpawnAhead(city, 25f, SoldierKind.Gangster);
+        var second = SpawnAhead(city, 28f, SoldierKind.Gangster, variant: 1);
+        city.Frames(1);
+        var model = first.Transform.Find(SoldierBoneFall.ModelName)!;
+        var standingAt = model.FindDescendant(HumanoidBones.Hips)!.Position;
+        var push = new Vector3(4f, 0.5f, 0f);
+
+        Kill(first, push);
+        Kill(second, push);
+        city.Frames(20);
+
+        Assert.True(first.GetComponent<SoldierBoneFall>()!.FellAsRagdoll);
+        Assert.True(pool.IsFalling(model));
+        Assert.True(model.FindDescendant(HumanoidBones.Hips)!.Position.X - standingAt.X > 0.3f, "the body was not thrown along the shot");
+        Assert.False(second.GetComponent<SoldierBoneFall>()!.FellAsRagdoll);
+        Assert.True(second.GetComponent<SoldierRagdoll>()!.IsFalling);
+        Assert.False(first.GetComponent<SoldierRagdoll>()!.IsFalling);
+    }
+
+    private static void Kill(Soldier soldier, Vector3 push)
+    {
+        var head = soldier.GameObject.GetComponentsInChildren<HitZone>().Single(zone => zone.Kind == HitZoneKind.Head);
+        while (!soldier.IsDead)
+        {
+            head.ApplyDamage(HitZone.BulletDamage, push);
+        }
     }
 }

@@ -71,4 +71,24 @@ public class TakingATrafficCarTests
 
         Assert.False(citizen.IsDead);
     }
+
+    [Fact]
+    public void A_traffic_car_waits_while_the_player_stands_at_its_door_and_drives_on_once_he_has_gone()
+    {
+        var city = new CityFixture();
+        city.Frames(2);
+        var car = city.Component<TrafficSpawner>().Members[0].GameObject;
+        var body = car.GetComponent<Rigidbody>()!;
+        body.Velocity = Vector3.Zero;
+        var player = city.Object("/Player");
+        player.Transform.Position = car.GetComponent<VehicleModel>()!.ExitPoints[0].Position + new Vector3(0f, 0.1f, 0f);
+        var start = car.Transform.Position;
+
+        city.Seconds(3f);
+
+        Assert.True(Vector3.Distance(car.Transform.Position, start) < 1f, "the car drove off under the player's hand");
+        player.Transform.Position += new Vector3(0f, 0f, 30f);
+        city.Seconds(4f);
+        Assert.True(Vector3.Distance(car.Transform.Position, start) > 3f, "the car stays put after the player has gone");
+    }
 }

@@ -23,8 +23,8 @@ namespace Harborline.Game.World.Soldiers;
 /// <summary>
 /// The armed men of the combat AI: a humanoid of the city's skeleton with a <see cref="Soldier"/>, his
 /// head and body hit zones, a gun in the right hand that flashes and bangs when he fires, the on-foot
-/// animation set with a gun in hand, a path follower that walks him on the walkable mesh, and the
-/// stand-in ragdoll that drops him when he dies. Gangsters wear one of the gang's outfits and carry a
+/// animation set with a gun in hand, a path follower that walks him on the walkable mesh, and a
+/// jointed ragdoll that drops him when he dies (the scripted fall when every ragdoll is busy). Gangsters wear one of the gang's outfits and carry a
 /// sub-machine gun or a rifle; police men wear the uniform and cap and carry a pistol.
 /// </summary>
 /// <remarks>
@@ -95,7 +95,8 @@ public static class SoldierPrefab
                 SightMask = LayerMask.DefaultRaycastLayers & ~LayerMask.Of(GameLayers.Player) & ~LayerMask.Of(Layer),
                 CoverMask = LayerMask.DefaultRaycastLayers & ~LayerMask.Of(GameLayers.Player) & ~LayerMask.Of(Layer),
             })
-            .With<SoldierRagdoll>()
+            .With(static () => new SoldierRagdoll { FallOnDeath = false })
+            .With<SoldierBoneFall>()
             .With<SoldierCorpse>()
             .With(() => new SoldierGun { Pistol = gun is 0 or 3, Shot = PeopleSounds.Pistol });
         builder.Wire(root => Wire(root, gun, police));
