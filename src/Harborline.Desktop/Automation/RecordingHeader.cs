@@ -15,10 +15,10 @@ public sealed record RecordingHeader
 
     /// <summary>
     /// The version this build writes. Version 2 added the keys pressed since the last poll to each frame,
-    /// version 3 the window's loss of focus, version 4 the cut scene played at the start; older recordings,
-    /// which lack them, still replay.
+    /// version 3 the window's loss of focus, version 4 the cut scene played at the start, version 5 the call
+    /// mission a development run started at; older recordings, which lack them, still replay.
     /// </summary>
-    public const int Version = 4;
+    public const int Version = 5;
 
     private const int OldestVersion = 1;
 
@@ -54,11 +54,16 @@ public sealed record RecordingHeader
     /// <summary>The mission cut scene the run played once the city had started, if any.</summary>
     public int? CutScene { get; init; }
 
+    /// <summary>The call mission a development run (--mission) started at, if any.</summary>
+    public int? Mission { get; init; }
+
     /// <summary>The format version the recording was written in.</summary>
     public int RecordedVersion { get; init; } = Version;
 
     // Before version 4 a recording did not say whether it played a cut scene: a replay's --cut-scene stands then.
     private bool KnowsCutScene => RecordedVersion >= 4;
+
+    private bool KnowsMission => RecordedVersion >= 5;
 
     /// <summary>The header as one JSON line.</summary>
     public string ToJson()
@@ -81,6 +86,11 @@ public sealed record RecordingHeader
             if (CutScene is { } cutScene)
             {
                 json.WriteNumber("cutScene", cutScene);
+            }
+
+            if (Mission is { } mission)
+            {
+                json.WriteNumber("mission", mission);
             }
 
             json.WriteEndObject();
@@ -136,6 +146,7 @@ public sealed record RecordingHeader
                 DeviceMemoryMb = root.GetProperty("deviceMemory").GetInt32(),
                 Ads = root.GetProperty("ads").GetBoolean(),
                 CutScene = root.TryGetProperty("cutScene", out var cutScene) ? cutScene.GetInt32() : null,
+                Mission = root.TryGetProperty("mission", out var mission) ? mission.GetInt32() : null,
                 RecordedVersion = version,
             };
             problem = header.Problem() ?? "";
@@ -158,7 +169,8 @@ public sealed record RecordingHeader
             ?? Refused("width", Width, CommandLine.CheckSize("--width", Width))
             ?? Refused("height", Height, CommandLine.CheckSize("--height", Height))
             ?? Refused("deviceMemory", DeviceMemoryMb, CommandLine.CheckDeviceMemory(DeviceMemoryMb))
-            ?? (CutScene is { } cutScene ? Refused("cutScene", cutScene, CommandLine.CheckCutScene(cutScene)) : null);
+            ?? (CutScene is { } cutScene ? Refused("cutScene", cutScene, CommandLine.CheckCutScene(cutScene)) : null)
+            ?? (Mission is { } mission ? Refused("mission", mission, CommandLine.CheckMission(mission)) : null);
     }
 
     /// <summary>
@@ -213,6 +225,11 @@ public sealed record RecordingHeader
             clashes.Add($"--cut-scene {cut.ToString(CultureInfo.InvariantCulture)} (recorded {(CutScene is { } recorded ? recorded.ToString(CultureInfo.InvariantCulture) : "without one")})");
         }
 
+        if (options.Mission is { } given && KnowsMission && given != Mission)
+        {
+            clashes.Add($"--mission {given.ToString(CultureInfo.InvariantCulture)} (recorded {(Mission is { } recorded ? recorded.ToString(CultureInfo.InvariantCulture) : "without one")})");
+        }
+
         if (clashes.Count > 0)
         {
             problem = "The replay's recording says otherwise: " + string.Join(", ", clashes) + ". Leave these options out.";
@@ -232,6 +249,7 @@ public sealed record RecordingHeader
             NoAds = !Ads,
             ClockStart = ClockStart,
             CutScene = KnowsCutScene ? CutScene : options.CutScene,
+            Mission = KnowsMission ? Mission : options.Mission,
         };
     }
 }

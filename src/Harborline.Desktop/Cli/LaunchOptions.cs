@@ -72,6 +72,9 @@ public sealed record LaunchOptions
     /// <summary>The mission cut scene (1 to 4) to play once the city has started; null for none.</summary>
     public int? CutScene { get; init; }
 
+    /// <summary>Development only: the call mission (0 to 5) the phone offers, with the player put at its start; null for none.</summary>
+    public int? Mission { get; init; }
+
     /// <summary>Local time at the first frame (set from a recording's header); null for the usual clock.</summary>
     public DateTime? ClockStart { get; init; }
 

@@ -156,6 +156,7 @@ public sealed class GameSession : IDisposable
         DeviceMemoryMb = DeviceMemoryMb,
         Ads = !Options.NoAds,
         CutScene = Options.CutScene,
+        Mission = Options.Mission,
     };
 
     /// <summary>Loads the first scene.</summary>

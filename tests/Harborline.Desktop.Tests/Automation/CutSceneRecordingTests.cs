@@ -51,7 +51,7 @@ public class CutSceneRecordingTests
     public void TheCutSceneSurvivesTheHeaderLineAndABadNumberIsRefusedInTheOptionsWords()
     {
         var line = Header.ToJson();
-        Assert.Contains("\"version\":4", line, StringComparison.Ordinal);
+        Assert.Contains("\"version\":5", line, StringComparison.Ordinal);
         Assert.Equal(Header, InputRecording.Parse([line], "cut.jsonl", out var problem)?.Header);
 
         var bad = line.Replace("\"cutScene\":2", "\"cutScene\":9", StringComparison.Ordinal);

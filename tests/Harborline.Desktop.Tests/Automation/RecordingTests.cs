@@ -48,7 +48,7 @@ public class RecordingTests
         Assert.Equal(6, recording.FrameCount);
         Assert.Equal(frames, Enumerable.Range(1, 6).Select(f => recording.InputFor(f)));
         Assert.Equal(1 + 4 + 1, lines.Length);
-        Assert.Contains("\"version\":4", lines[0], StringComparison.Ordinal);
+        Assert.Contains("\"version\":5", lines[0], StringComparison.Ordinal);
         Assert.Contains("\"pressed\":[\"Space\"]", lines[^2], StringComparison.Ordinal);
     }
 
@@ -61,7 +61,7 @@ public class RecordingTests
             var header = Header with { ControlMode = HostControlMode.Simple, Width = 1280, Height = 720, FrameTicks = 50 };
             var lines = new[]
             {
-                header.ToJson().Replace("\"version\":4", "\"version\":1", StringComparison.Ordinal),
+                header.ToJson().Replace("\"version\":5", "\"version\":1", StringComparison.Ordinal),
                 "{\"frame\":10,\"input\":{\"keys\":[\"W\"],\"dx\":4}}",
                 "{\"frame\":11,\"input\":{\"keys\":[\"W\"]}}",
                 "{\"frame\":40,\"input\":{}}",
