@@ -104,9 +104,17 @@ public static class MissionTimesBench
         var car = VehiclePrefabs.Place(scene, VehicleKind.Saloon, way[0] with { Y = 0f }, Rotation.Euler(0f, MathF.Atan2(heading.X, heading.Z) * (180f / MathF.PI), 0f));
         var controller = car.GetComponent<WheeledVehicle>()!;
         controller.Input = new RouteFollower(controller, way, loop: false);
+        var player = scene.Find("/Player")!.Transform;
         var start = simulation.Time.Time;
         while (Vector3.Distance(car.Transform.Position with { Y = 0f }, to with { Y = 0f }) > Arrived && simulation.Time.Time - start < GiveUp)
         {
+            // Only the world round the player moves: he rides along high over the car.
+            player.Position = car.Transform.Position + new Vector3(0f, 40f, 0f);
+            if (player.GameObject.GetComponent<Harborline.Engine.Physics.Rigidbody>() is { } body)
+            {
+                body.Velocity = Vector3.Zero;
+            }
+
             simulation.RunFrame();
         }
 
