@@ -20,7 +20,9 @@ namespace Harborline.Bench.Missions;
 /// How long a scripted run of each call mission takes from the far corner of the city's roads: a car
 /// under a route-following driver (15 m/s on straights) drives from the junction farthest by road from
 /// the mission's site to it (and, for a theft, on from the vehicle to the delivery point), in the live
-/// city with its traffic; the time on foot at the site is a fixed allowance per mission. It prints each
+/// city (whose traffic keeps round the player, waiting at his start site: a bot that cannot weave
+/// through a jam would time the jam, not the drive); the time on foot at the site is a fixed allowance
+/// per mission. It prints each
 /// run beside the mission's time limit, which should be about half as long again.
 /// </summary>
 public static class MissionTimesBench

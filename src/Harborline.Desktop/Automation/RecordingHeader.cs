@@ -18,8 +18,9 @@ public sealed record RecordingHeader
     /// <summary>
     /// The version this build writes. Version 2 added the keys pressed since the last poll to each frame,
     /// version 3 the window's loss of focus, version 4 the cut scene played at the start, version 5 the
-    /// stored settings that change the simulation (control mode, key bindings, densities) and whether
-    /// --control-mode fixed the mode; older recordings, which lack them, still replay, with the defaults.
+    /// stored settings that change the simulation (control mode, key bindings, densities), whether
+    /// --control-mode fixed the mode and the call mission a development run started at; older recordings,
+    /// which lack them, still replay, with the defaults.
     /// </summary>
     public const int Version = 5;
 
@@ -66,6 +67,9 @@ public sealed record RecordingHeader
     /// <summary>The mission cut scene the run played once the city had started, if any.</summary>
     public int? CutScene { get; init; }
 
+    /// <summary>The call mission a development run (--mission) started at, if any.</summary>
+    public int? Mission { get; init; }
+
     /// <summary>The format version the recording was written in.</summary>
     public int RecordedVersion { get; init; } = Version;
 
@@ -74,6 +78,7 @@ public sealed record RecordingHeader
 
     // Before version 5 the control mode always held for the whole run and the settings were the defaults.
     private bool KnowsSettings => RecordedVersion >= 5;
+    private bool KnowsMission => RecordedVersion >= 5;
 
     /// <summary>The header as one JSON line.</summary>
     public string ToJson()
@@ -105,6 +110,11 @@ public sealed record RecordingHeader
             json.WriteNumber("traffic", Settings.Traffic);
             json.WriteNumber("pedestrians", Settings.Pedestrians);
             json.WriteEndObject();
+            if (Mission is { } mission)
+            {
+                json.WriteNumber("mission", mission);
+            }
+
             json.WriteEndObject();
         }
 
@@ -158,6 +168,7 @@ public sealed record RecordingHeader
                 DeviceMemoryMb = root.GetProperty("deviceMemory").GetInt32(),
                 Ads = root.GetProperty("ads").GetBoolean(),
                 CutScene = root.TryGetProperty("cutScene", out var cutScene) ? cutScene.GetInt32() : null,
+                Mission = root.TryGetProperty("mission", out var mission) ? mission.GetInt32() : null,
                 RecordedVersion = version,
             };
             if (version >= 5)
@@ -228,7 +239,8 @@ public sealed record RecordingHeader
             ?? Refused("width", Width, CommandLine.CheckSize("--width", Width))
             ?? Refused("height", Height, CommandLine.CheckSize("--height", Height))
             ?? Refused("deviceMemory", DeviceMemoryMb, CommandLine.CheckDeviceMemory(DeviceMemoryMb))
-            ?? (CutScene is { } cutScene ? Refused("cutScene", cutScene, CommandLine.CheckCutScene(cutScene)) : null);
+            ?? (CutScene is { } cutScene ? Refused("cutScene", cutScene, CommandLine.CheckCutScene(cutScene)) : null)
+            ?? (Mission is { } mission ? Refused("mission", mission, CommandLine.CheckMission(mission)) : null);
     }
 
     /// <summary>
@@ -283,6 +295,11 @@ public sealed record RecordingHeader
             clashes.Add($"--cut-scene {cut.ToString(CultureInfo.InvariantCulture)} (recorded {(CutScene is { } recorded ? recorded.ToString(CultureInfo.InvariantCulture) : "without one")})");
         }
 
+        if (options.Mission is { } given && KnowsMission && given != Mission)
+        {
+            clashes.Add($"--mission {given.ToString(CultureInfo.InvariantCulture)} (recorded {(Mission is { } recorded ? recorded.ToString(CultureInfo.InvariantCulture) : "without one")})");
+        }
+
         if (clashes.Count > 0)
         {
             problem = "The replay's recording says otherwise: " + string.Join(", ", clashes) + ". Leave these options out.";
@@ -305,6 +322,7 @@ public sealed record RecordingHeader
             NoAds = !Ads,
             ClockStart = ClockStart,
             CutScene = KnowsCutScene ? CutScene : options.CutScene,
+            Mission = KnowsMission ? Mission : options.Mission,
         };
     }
 }

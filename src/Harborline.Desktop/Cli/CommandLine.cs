@@ -42,12 +42,13 @@ public static class CommandLine
         var replay = new Option<string?>("--replay") { Description = "Play a recording instead of the devices; its header sets the seed, frame time, window size, scene, control mode, clock, device memory and the settings that change the simulation (keys, densities)." };
         var controlMode = new Option<string?>("--control-mode") { Description = "simple (keyboard and mouse) or touch (on-screen controls driven by mouse drags and touches)." };
         var cutScene = WholeNumber("--cut-scene", "Play mission cut scene N (1 to 4) once the city has started.", CutSceneProblem);
+        var mission = WholeNumber("--mission", "Development: the phone offers call mission N (0 to 5) and the player stands at its start once the city has started.", MissionProblem);
         var renderScale = new Option<string?>("--render-scale") { Description = "Draw the 3D view at this share of the window, 0.5 to 1, and scale it up (the HUD stays sharp); overrides the RenderScale setting." };
 
         var root = new RootCommand("Harborline, an open-world action game.")
         {
             headless, frames, frameTime, scene, seed, dataDir, deviceMemory, noAds, dumpScene,
-            width, height, fullscreen, screenshot, view, fps, record, replay, controlMode, renderScale, cutScene,
+            width, height, fullscreen, screenshot, view, fps, record, replay, controlMode, renderScale, cutScene, mission,
         };
 
         var result = root.Parse(args);
@@ -155,6 +156,11 @@ public static class CommandLine
             return Error(cutSceneProblem);
         }
 
+        if (result.GetValue(mission) is { } missionNumber && CheckMission(missionNumber) is { } missionProblem)
+        {
+            return Error(missionProblem);
+        }
+
         if (result.GetValue(view) is { } viewPath && viewPath.Trim().Length == 0)
         {
             return Error("--view needs the path of an object, such as /Sites/Harbour.");
@@ -184,6 +190,7 @@ public static class CommandLine
                 ControlMode = mode,
                 RenderScale = scale,
                 CutScene = result.GetValue(cutScene),
+                Mission = result.GetValue(mission),
             },
             0,
             null);
@@ -202,6 +209,9 @@ public static class CommandLine
 
     /// <summary>What is wrong with cut scene <paramref name="number"/>, in the words of --cut-scene; null when it is fine.</summary>
     public static string? CheckCutScene(int number) => number is < 1 or > 4 ? CutSceneProblem : null;
+
+    /// <summary>What is wrong with call mission <paramref name="number"/>, in the words of --mission; null when it is fine.</summary>
+    public static string? CheckMission(int number) => number is < 0 or > 5 ? MissionProblem : null;
 
     /// <summary>Reads a frame time in seconds as whole engine ticks.</summary>
     public static bool TryFrameTicks(string text, out int ticks, out string problem)
@@ -253,6 +263,8 @@ public static class CommandLine
     public static string ControlModeName(HostControlMode mode) => mode == HostControlMode.Touch ? "touch" : "simple";
 
     private static string WindowSideProblem(string option) => $"{option} needs a whole number of pixels from {MinWindowSide} to {MaxWindowSide}.";
+
+    private const string MissionProblem = "--mission needs the number of a call mission, 0 to 5.";
 
     private const string CutSceneProblem = "--cut-scene needs the number of a cut scene, 1 to 4.";
 

@@ -77,6 +77,8 @@ public sealed record LaunchOptions
     /// place of the stored ones. Null for the stored ones.
     /// </summary>
     public Game.Controls.PlaySettings? RecordedSettings { get; init; }
+    /// <summary>Development only: the call mission (0 to 5) the phone offers, with the player put at its start; null for none.</summary>
+    public int? Mission { get; init; }
 
     /// <summary>Local time at the first frame (set from a recording's header); null for the usual clock.</summary>
     public DateTime? ClockStart { get; init; }

@@ -34,6 +34,11 @@ public sealed class AutomationRun : IDisposable
             Driver.BeforeEachFrame(new CutSceneStart(simulation, number).Apply);
         }
 
+        if (options.Mission is { } mission)
+        {
+            Driver.BeforeEachFrame(new MissionStart(simulation, mission).Apply);
+        }
+
         if (options.DumpScenePath is not null)
         {
             simulation.LateUpdateFinished += () =>

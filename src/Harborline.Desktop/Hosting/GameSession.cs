@@ -175,6 +175,7 @@ public sealed class GameSession : IDisposable
         DeviceMemoryMb = DeviceMemoryMb,
         Ads = !Options.NoAds,
         CutScene = Options.CutScene,
+        Mission = Options.Mission,
     };
 
     /// <summary>Loads the first scene.</summary>

@@ -387,7 +387,8 @@ public abstract class CallMission : Behaviour
         return rewards is not null && n >= 0 && n < rewards.Count ? rewards[n] : 0;
     }
 
-    private void PutPlayerAtStart()
+    /// <summary>Puts the player (or the car he drives) at the mission's start.</summary>
+    public void PutPlayerAtStart()
     {
         var control = GameControl.manager;
         if (control is null)

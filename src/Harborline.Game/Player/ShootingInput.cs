@@ -30,8 +30,9 @@ public sealed class ShootingInput : Behaviour
         var fire = gun is not null && ((input.CursorLocked && input.GetMouseButton(0)) || input.Current.RightTrigger >= TriggerPull);
         Aiming = gun is not null && ((input.CursorLocked && input.GetMouseButton(1)) || input.Current.LeftTrigger >= TriggerPull);
 
-        // A gun changed with the button held fires on: the new one gets the press.
-        if (fire && held != gun)
+        // A gun changed with the button held fires on: the new one gets the press. So does the same gun
+        // once a reload that let go of its trigger is over: holding the button through a reload fires on after it.
+        if (fire && (held != gun || gun is { isfiring: false, ReloadUnderWay: false }))
         {
             weapons.Fire();
         }

@@ -69,6 +69,9 @@ public sealed partial class ThirdPersonShooting : Behaviour
     /// <summary>Shots fired since the start (every bullet spent).</summary>
     public int ShotsFired { get; private set; }
 
+    /// <summary>True from a reload's start until the gun is ready again.</summary>
+    public bool ReloadUnderWay => reloadShowing;
+
     /// <summary>Where the centre of the screen points, when the last aim ray hit something.</summary>
     public Vector3? AimPoint { get; private set; }
 

@@ -33,6 +33,19 @@ public sealed class ShootingTests
     }
 
     [Fact]
+    public void The_left_mouse_button_held_through_a_reload_fires_on_after_it()
+    {
+        var stage = new ShootingStage(clip: 10);
+        var mouse = new Engine.Input.ScriptedInput().ButtonDown();
+        stage.City.Simulation.Input.CursorLockWanted = true;
+        mouse.Run(stage.City.Simulation, 60);
+        Assert.Equal(10, stage.Gun.ShotsFired);
+
+        mouse.Run(stage.City.Simulation, (int)(60 * (ThirdPersonShooting.ReloadSeconds + 0.8f)));
+        Assert.True(stage.Gun.ShotsFired > 10, "holding the button after the reload fired nothing");
+    }
+
+    [Fact]
     public void Ten_in_reserve_refill_a_clip_of_ten_and_then_the_gun_runs_dry()
     {
         var stage = new ShootingStage(reserve: 10);

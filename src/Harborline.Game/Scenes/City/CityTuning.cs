@@ -10,7 +10,7 @@ public static class CityTuning
     /// Seconds each call mission allows, by mission number: half as long again as a run from the far
     /// corner of the city's roads to the mission's site and through it.
     /// </summary>
-    public static readonly IReadOnlyList<float> TimeForMission = [280f, 300f, 275f, 190f, 200f, 405f];
+    public static readonly IReadOnlyList<float> TimeForMission = [280f, 300f, 275f, 190f, 215f, 410f];
 
     /// <summary>Cash price of each gun in the armoury, by gun number (the pistol is free).</summary>
     public static readonly IReadOnlyList<int> GunsPrice = [0, 2500, 4000, 5500, 7000, 12000, 15000];

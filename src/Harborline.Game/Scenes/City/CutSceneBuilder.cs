@@ -25,6 +25,9 @@ public static class CutSceneBuilder
     private static readonly Vector2 BarSize = new(900, 170);
     private static readonly Vector2 BarButton = new(240, 50);
 
+    // The small house-ad banner takes the bottom 64 px of the window; the dialogue and its buttons sit above it.
+    private static readonly Vector2 AboveBanner = new(0, 72);
+
     private static readonly (string Title, string Site, string Goal, string[] Lines)[] Shots =
     [
         ("THE HARBOUR GANG", "CallMission0", "Gangsters0/Spot1",
@@ -67,7 +70,7 @@ public static class CutSceneBuilder
         var title = Panel(scene, "Title", canvas, Top, new Vector2(0, -24), new Vector2(520, 56), Palette.Glass);
         Text(scene, "Text", title, cut.Title, 28, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 50), TextAlignment.MiddleCenter, Palette.Accent, bold: true);
 
-        var bar = Panel(scene, "DlgBar", canvas, Bottom, new Vector2(0, 16), BarSize, Palette.Glass);
+        var bar = Panel(scene, "DlgBar", canvas, Bottom, AboveBanner, BarSize, Palette.Glass);
         var speaker = Text(scene, "Speaker", bar, "BOSS", 16, Top, new Vector2(0, -12), new Vector2(860, 22), TextAlignment.MiddleLeft, Palette.Accent, bold: true);
         var line = Text(scene, "DlgBar_Text", bar, "", 22, Top, new Vector2(0, -40), new Vector2(860, 58), TextAlignment.UpperLeft, Palette.Text);
         var next = Button(scene, "nextbtn", bar, "NEXT  [Enter]", new Vector2(1f, 0f), new Vector2(-14, 14), BarButton, Palette.GlassLight, Key.Enter, null).GameObject;
