@@ -11,22 +11,24 @@ namespace Harborline.Game.Scenes.City;
 
 /// <summary>
 /// The driving panel in the bottom-right corner, shown while the player drives: the tachometer's dial
-/// and needle, the speed in km/h, the gear and the shift bar.
+/// and needle, the speed in km/h, the gear, the shift bar and the car's wear.
 /// </summary>
 public static class DrivingHudBuilder
 {
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
 
     /// <summary>Revs at the dial's last mark; the needle pins a little past it.</summary>
     private const int TopRpm = 5000;
 
     private static readonly Vector4 RedLine = new(0.95f, 0.3f, 0.25f, 1f);
+    private static readonly Vector4 WearFill = new(0.36f, 0.86f, 0.42f, 1f);
 
     public static GameObject Build(Scene scene, Hud hud, GameUI ui)
     {
-        var panel = Panel(scene, "tachometer", hud.Root, new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(300, 184), Palette.Glass);
-        var dial = Panel(scene, "Dial", panel, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(156, 156), Palette.GlassLight);
+        var panel = Panel(scene, "tachometer", hud.Root, new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(300, 216), Palette.Glass);
+        var dial = Panel(scene, "Dial", panel, TopLeft, new Vector2(14, -14), new Vector2(156, 156), Palette.GlassLight);
         dial.GetComponent<Image>()!.CircleMask = true;
         Scale(scene, dial);
         var needle = Panel(scene, "tachometerNeedle", dial, Centre, Vector2.Zero, new Vector2(6, 64), Palette.Warning);
@@ -35,15 +37,22 @@ public static class DrivingHudBuilder
         hub.GetComponent<Image>()!.CircleMask = true;
         Text(scene, "Rpm", dial, "RPM", 14, Centre, new Vector2(0, -26), new Vector2(50, 20), TextAlignment.MiddleCenter, Palette.Muted);
 
-        var speed = Text(scene, "speedText", panel, "0", 44, TopRight, new Vector2(-16, -10), new Vector2(110, 54), TextAlignment.MiddleRight, Palette.Text, bold: true);
-        Text(scene, "Unit", panel, "KM/H", 16, TopRight, new Vector2(-16, -64), new Vector2(110, 22), TextAlignment.MiddleRight, Palette.Muted);
-        var gearBox = Panel(scene, "GearBox", panel, TopRight, new Vector2(-16, -92), new Vector2(56, 48), Palette.GlassLight);
-        var gear = Text(scene, "gearText", gearBox, "N", 30, Centre, Vector2.Zero, new Vector2(56, 48), TextAlignment.MiddleCenter, Palette.Text, bold: true);
-        Text(scene, "GearCaption", panel, "GEAR", 14, TopRight, new Vector2(-78, -104), new Vector2(50, 24), TextAlignment.MiddleRight, Palette.Muted);
+        var speed = Text(scene, "speedText", panel, "0", 44, TopRight, new Vector2(-16, -8), new Vector2(110, 54), TextAlignment.MiddleRight, Palette.Text, bold: true);
+        Text(scene, "Unit", panel, "KM/H", 16, TopRight, new Vector2(-16, -60), new Vector2(110, 20), TextAlignment.MiddleRight, Palette.Muted);
+        var gearBox = Panel(scene, "GearBox", panel, TopRight, new Vector2(-16, -88), new Vector2(56, 44), Palette.GlassLight);
+        var gear = Text(scene, "gearText", gearBox, "N", 30, Centre, Vector2.Zero, new Vector2(56, 44), TextAlignment.MiddleCenter, Palette.Text, bold: true);
+        Text(scene, "GearCaption", panel, "GEAR", 14, TopRight, new Vector2(-78, -98), new Vector2(50, 24), TextAlignment.MiddleRight, Palette.Muted);
 
-        var track = Panel(scene, "ShiftTrack", panel, new Vector2(1f, 0f), new Vector2(-16, 20), new Vector2(110, 10), Palette.BarTrack);
+        Text(scene, "ShiftCaption", panel, "SHIFT", 14, TopRight, new Vector2(-16, -140), new Vector2(110, 20), TextAlignment.MiddleLeft, Palette.Muted);
+        var track = Panel(scene, "ShiftTrack", panel, TopRight, new Vector2(-16, -164), new Vector2(110, 10), Palette.BarTrack);
         var bar = Panel(scene, "barShiftGUI", track, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(110, 10), Palette.Accent);
-        Text(scene, "ShiftCaption", panel, "SHIFT", 14, new Vector2(1f, 0f), new Vector2(-16, 32), new Vector2(110, 20), TextAlignment.MiddleLeft, Palette.Muted);
+
+        // The car's wear across the foot of the panel: full and green when new, empty when it needs a repair.
+        Text(scene, "CarCaption", panel, "CAR", 14, Vector2.Zero, new Vector2(14, 10), new Vector2(40, 22), TextAlignment.MiddleLeft, Palette.Muted, bold: true);
+        var wearTrack = Panel(scene, "DamageTrack", panel, new Vector2(1f, 0f), new Vector2(-16, 16), new Vector2(226, 10), Palette.BarTrack);
+        var wear = Panel(scene, "DamageCar", wearTrack, TopLeft, Vector2.Zero, new Vector2(226, 10), WearFill).GetComponent<Image>()!;
+        wear.FillMethod = FillMethod.Horizontal;
+        wear.RaycastTarget = false;
         panel.SetActive(false);
 
         ui.panels.tachometer = panel;
@@ -53,6 +62,7 @@ public static class DrivingHudBuilder
             barShiftGUI = bar.GetComponent<Image>(),
             speedText = speed,
             gearText = gear,
+            damageBar = wear,
         };
         return panel;
     }
