@@ -1,4 +1,5 @@
 using System.Numerics;
+using Harborline.Desktop.Ads;
 using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Rendering;
 using Harborline.Engine;
@@ -118,6 +119,7 @@ public class PanelLayoutTests
         // The vehicle buttons hold the left column that the F3 timings use on foot; the timings cover them while shown.
         AssertNoOverlaps(simulation, "driving", withTimings: false, "tachometer", "miniMap", "GetOutVehicle", "CameraSwitch", "Hop", "Nitro", "DistanceText", "Panel1", "Panel2");
         AssertOverlayFits(simulation, "driving", "/HUD/tachometer", "Dial", "speedText", "Unit", "GearBox", "GearCaption", "ShiftCaption", "ShiftTrack", "CarCaption", "DamageTrack");
+        AssertClearOfTheBanner(simulation, "driving", "tachometer", "miniMap");
 
         Seconds(simulation, GameControl.CallDelaySeconds);
         AssertNoOverlaps(simulation, "driving, phone ringing", withTimings: false, "tachometer", "miniMap", "MissinCall");
@@ -234,6 +236,19 @@ public class PanelLayoutTests
                 {
                     Assert.False(Overlap(rect, rects[j].Item2), $"{state} at {width}×{height}: {name} {rect} overlaps {rects[j].part} {rects[j].Item2}");
                 }
+            }
+        }
+    }
+
+    /// <summary>The named panels leave room for the menu's small banner, which stays up in the city, in the 16:9 windows (a 4:3 one has none at the bottom).</summary>
+    private static void AssertClearOfTheBanner(Simulation simulation, string state, params string[] names)
+    {
+        foreach (var (width, height) in Sizes.Where(size => size.Width * 9 == size.Height * 16))
+        {
+            var banner = AdPainter.SmallBanner(width, height);
+            foreach (var (name, rect) in Panels(simulation.ActiveScene.Ui, width, height).Where(p => names.Contains(p.Name)))
+            {
+                Assert.False(Overlap(rect, banner), $"{state} at {width}×{height}: {name} {rect} lies under the small banner {banner}");
             }
         }
     }
