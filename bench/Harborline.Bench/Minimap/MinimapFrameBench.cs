@@ -7,6 +7,7 @@ using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Hosting;
 using Harborline.Desktop.Window;
 using Harborline.Engine.Input;
+using Harborline.Game.Core.Health;
 using Harborline.Game.Hud;
 using Harborline.Packages.Route;
 using Raylib_cs;
@@ -16,8 +17,8 @@ namespace Harborline.Bench.Minimap;
 /// <summary>
 /// What the city's own minimap costs of a whole frame (simulation and drawing) in a 1280×720 window:
 /// the HUD's minimap with its route on against both hidden, in interleaved blocks of 60 frames, five
-/// runs, each the median of its per-block differences and ratios. The route leads to a car across the
-/// city, so its line is drawn too. Without a display it starts itself again under xvfb-run.
+/// runs, each the median of its per-block differences and ratios. The route leads to a parked car, so
+/// its line is drawn too, and the player is kept alive so the city is the same throughout. Without a display it starts itself again under xvfb-run.
 /// </summary>
 public static class MinimapFrameBench
 {
@@ -26,6 +27,9 @@ public static class MinimapFrameBench
     private const int BlockFrames = 60;
     private const int Width = 1280;
     private const int Height = 720;
+
+    /// <summary>The player's health points at the start.</summary>
+    private const float FullHealth = 100f;
 
     public static int Run(string[] args)
     {
@@ -57,16 +61,22 @@ public static class MinimapFrameBench
         var frame = new Frame(run, painter, session.Simulation);
         frame.Run(60);
 
-        var scene = session.Simulation.ActiveScene;
-        var ui = scene.FindObjectOfType<GameUI>() ?? throw new InvalidOperationException("The city has no HUD.");
-        var minimap = ui.panels.miniMap ?? throw new InvalidOperationException("The HUD has no minimap.");
-        var route = ui.route ?? throw new InvalidOperationException("The HUD has no route.");
-        MapRoute.Target = scene.Find("/Vehicles/SportsCar")?.Transform ?? scene.Find("/Vehicles/Saloon")?.Transform;
+        var simulation = session.Simulation;
 
+        // Looked up afresh for every block: should the player die after all, the city is loaded anew.
         void Switch(bool on)
         {
-            minimap.SetActive(on);
-            route.Enabled = on;
+            var scene = simulation.ActiveScene;
+            var ui = scene.FindObjectOfType<GameUI>() ?? throw new InvalidOperationException("The city has no HUD.");
+            ui.panels.miniMap!.SetActive(on);
+            ui.route!.Enabled = on;
+            MapRoute.Target ??= scene.Find("/Vehicles/SportsCar")?.Transform ?? scene.Find("/Vehicles/Saloon")?.Transform;
+
+            // The phone's mission brings gangsters in the end; the player stands it out, so the city stays the same.
+            if (scene.FindObjectOfType<HealthManager>() is { } health)
+            {
+                health.PlayerHealth = FullHealth;
+            }
         }
 
         var costs = new List<double>();
