@@ -108,21 +108,29 @@ public class PanelLayoutTests
         AssertOverlayFits(simulation, "paused", "/Pause_canvas/Screen/Card", "Title", "Continue", "Leaderboard", "Achievements", "ReloadCity", "QuitGame", "ServicesNotice");
     }
 
-    /// <summary>Seated in a parked car with keys and mouse: the driving panel, the minimap and the vehicle buttons, then the repair offer.</summary>
-    [Fact]
-    public void AtTheWheelWithTheDrivingPanel()
+    /// <summary>Seated in a parked car: the driving panel, the minimap, the vehicle buttons and, on screen, the pedals; then the repair offer.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtTheWheelWithTheDrivingPanel(bool touch)
     {
-        var simulation = City(touch: false);
+        var simulation = City(touch);
         Seconds(simulation, 1f);
         var car = GetIntoTheSaloon(simulation);
         Seconds(simulation, 0.5f);
-        // The vehicle buttons hold the left column that the F3 timings use on foot; the timings cover them while shown.
-        AssertNoOverlaps(simulation, "driving", withTimings: false, "tachometer", "miniMap", "GetOutVehicle", "CameraSwitch", "Hop", "Nitro", "DistanceText", "Panel1", "Panel2");
-        AssertOverlayFits(simulation, "driving", "/HUD/tachometer", "Dial", "speedText", "Unit", "GearBox", "GearCaption", "ShiftCaption", "ShiftTrack", "CarCaption", "DamageTrack");
-        AssertClearOfTheBanner(simulation, "driving", "tachometer", "miniMap");
 
-        Seconds(simulation, GameControl.CallDelaySeconds);
-        AssertNoOverlaps(simulation, "driving, phone ringing", withTimings: false, "tachometer", "miniMap", "MissinCall");
+        // The vehicle buttons hold the left column that the F3 timings use on foot; the timings cover them while shown.
+        string[] driving = ["tachometer", "miniMap", "GetOutVehicle", "CameraSwitch", "Hop", "Nitro", "DistanceText", "Panel1", "Panel2", "PauseBtn"];
+        AssertNoOverlaps(simulation, "driving", withTimings: false, touch ? [.. driving, "Accelerate", "Reverse", "SteerLeft", "SteerRight", "HandBrake", "Shift"] : driving);
+        AssertOverlayFits(simulation, "driving", "/HUD/tachometer", "Dial", "speedText", "Unit", "GearBox", "GearCaption", "ShiftCaption", "ShiftTrack", "CarCaption", "DamageTrack");
+        if (!touch)
+        {
+            AssertClearOfTheBanner(simulation, "driving", "tachometer", "miniMap");
+
+            // In the on-screen mode the phone's card still lies over the hand brake and boost pedals.
+            Seconds(simulation, GameControl.CallDelaySeconds);
+            AssertNoOverlaps(simulation, "driving, phone ringing", withTimings: false, "tachometer", "miniMap", "MissinCall");
+        }
 
         // The tenth building contact leaves the car worn out: the offer opens over the driving HUD.
         var wear = car.GetComponentInChildren<DestroyGameObject>()!;
