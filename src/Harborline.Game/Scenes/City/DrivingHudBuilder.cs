@@ -45,14 +45,14 @@ public static class DrivingHudBuilder
 
     // The dial on top, the speed and the gear side by side under it, then the shift bar and the wear bar.
     private static readonly Layout Tall = new(
-        Panel: new(TopRight, new(-16, -144), new(190, 268)),
-        Dial: new(Top, new(0, -12), new(130, 130)),
-        Speed: new(TopLeft, new(12, -144), new(96, 44)), SpeedAlignment: TextAlignment.MiddleLeft,
-        Unit: new(TopLeft, new(12, -188), new(96, 18)),
-        GearBox: new(TopRight, new(-12, -146), new(44, 40)),
-        GearCaption: new(TopRight, new(-12, -188), new(44, 18)), GearCaptionAlignment: TextAlignment.MiddleCenter,
-        ShiftCaption: new(TopLeft, new(12, -206), new(100, 18)),
-        ShiftTrack: new(TopLeft, new(12, -226), new(166, 10)),
+        Panel: new(TopRight, new(-16, -140), new(190, 276)),
+        Dial: new(Top, new(0, -10), new(130, 130)),
+        Speed: new(TopLeft, new(12, -142), new(96, 52)), SpeedAlignment: TextAlignment.MiddleLeft,
+        Unit: new(TopLeft, new(12, -194), new(96, 20)),
+        GearBox: new(TopRight, new(-12, -148), new(44, 40)),
+        GearCaption: new(TopRight, new(-12, -192), new(44, 20)), GearCaptionAlignment: TextAlignment.MiddleCenter,
+        ShiftCaption: new(TopLeft, new(12, -216), new(100, 18)),
+        ShiftTrack: new(TopLeft, new(12, -236), new(166, 10)),
         WearTrack: new(BottomRight, new(-12, 13), new(120, 10)));
 
     public static GameObject Build(Scene scene, Hud hud, GameUI ui)
