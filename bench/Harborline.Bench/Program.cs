@@ -18,6 +18,7 @@ var benches = new Dictionary<string, Func<string[], int>>(StringComparer.Ordinal
     ["combat"] = CombatBench.Run,
     ["minimap"] = Harborline.Bench.Minimap.MinimapBench.Run,
     ["minimap-look"] = Harborline.Bench.Minimap.MinimapLook.Run,
+    ["minimap-frame"] = Harborline.Bench.Minimap.MinimapFrameBench.Run,
     ["sim-scale"] = Harborline.Bench.Scale.SimScaleBench.Run,
     ["spawn"] = Harborline.Bench.Scale.SpawnBench.Run,
     ["alloc-roots"] = Harborline.Bench.Scale.AllocationByRoot.Run,

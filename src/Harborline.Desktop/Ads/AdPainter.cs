@@ -35,13 +35,20 @@ internal sealed class AdPainter
         this.text = text;
     }
 
+    /// <summary>Where the small banner shows: 728 by 54 units at the bottom middle, narrower only when the window is.</summary>
+    public static ScreenRect SmallBanner(int width, int height)
+    {
+        var s = height / 720f;
+        var w = MathF.Min(width - (20f * s), 728f * s);
+        return new ScreenRect((width - w) / 2f, height - (64f * s), w, 54f * s);
+    }
+
     public void Draw(IAdvertisingService ads, int width, int height, RawInput pointer, double wallSeconds)
     {
         var s = height / 720f;
         if (ads.IsBannerShown(BannerKind.Small))
         {
-            var w = MathF.Min(width - (20f * s), 728f * s);
-            DrawBanner(new ScreenRect((width - w) / 2f, height - (64f * s), w, 54f * s), s, wallSeconds, small: true);
+            DrawBanner(SmallBanner(width, height), s, wallSeconds, small: true);
         }
 
         if (ads.IsBannerShown(BannerKind.Medium))

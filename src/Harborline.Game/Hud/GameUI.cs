@@ -46,11 +46,13 @@ public sealed partial class GameUI : Behaviour
         curPosBigMap = mapUI.bigMapView!.Transform.Position;
         player ??= GameControl.manager?.Player.Transform;
         camera ??= Camera.Main(Scene)?.Transform;
+        boost ??= Scene.FindObjectOfType<VehicleServices.nitro>();
     }
 
     protected override void Update()
     {
         CloseNoticeOnEscape();
+        UpdateRepairOffer();
         var driving = Driving();
         if (route is not null)
         {
@@ -120,6 +122,7 @@ public sealed partial class GameUI : Behaviour
             AIVehicleComponent = Scene.FindObjectsOfType<WheeledVehicle>().Find(PlayerDriven);
         }
 
+        ShowCarWear();
         if (AIVehicleComponent is not { } v)
         {
             return;
@@ -174,6 +177,9 @@ public sealed partial class GameUI : Behaviour
         public Image? barShiftGUI;
         public Label? speedText;
         public Label? gearText;
+
+        /// <summary>The wear of the driven car, full when it is new.</summary>
+        public Image? damageBar;
     }
 
     /// <summary>The two map cameras and the height of the map's ground.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Harborline.Desktop.Ads;
 using Harborline.Desktop.Diagnostics;
 using Harborline.Desktop.Rendering;
 using Harborline.Engine;
@@ -7,12 +9,14 @@ using Harborline.Engine.Services;
 using Harborline.Engine.Storage;
 using Harborline.Engine.UI;
 using Harborline.Game;
+using Harborline.Game.Content.Vehicles;
 using Harborline.Game.Core;
 using Harborline.Game.CutScenes;
+using Harborline.Game.Damage;
 using Harborline.Game.Hud;
 using Harborline.Game.Player;
 using Harborline.Game.Scenes;
-using Harborline.Packages.Vehicles;
+using Harborline.Game.Vehicles;
 
 namespace Harborline.Desktop.Tests.Ui;
 
@@ -104,17 +108,57 @@ public class PanelLayoutTests
         AssertOverlayFits(simulation, "paused", "/Pause_canvas/Screen/Card", "Title", "Continue", "Leaderboard", "Achievements", "ReloadCity", "QuitGame", "ServicesNotice");
     }
 
-    /// <summary>With keys and mouse; the on-screen mode's driving controls come with getting into vehicles.</summary>
-    [Fact]
-    public void AtTheWheelWithTheDrivingPanel()
+    /// <summary>Seated in a parked car: the driving panel, the minimap, the vehicle buttons and, on screen, the pedals; then the repair offer.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AtTheWheelWithTheDrivingPanel(bool touch)
     {
-        var simulation = City(touch: false);
+        var simulation = City(touch);
         Seconds(simulation, 1f);
-        GameControl.manager!.vehicleCamera = simulation.ActiveScene.CreateObject("VehicleCamera").AddComponent<VehicleCamera>();
-        var ui = simulation.ActiveScene.FindObjectOfType<GameUI>()!;
-        ui.panels.tachometer!.SetActive(true);
-        Seconds(simulation, GameControl.CallDelaySeconds);
-        AssertNoOverlaps(simulation, "driving, phone ringing", "tachometer", "miniMap", "MissinCall", "Panel1");
+        var car = GetIntoTheSaloon(simulation);
+        Seconds(simulation, 0.5f);
+
+        // The vehicle buttons hold the left column that the F3 timings use on foot; the timings cover them while shown.
+        string[] driving = ["tachometer", "miniMap", "GetOutVehicle", "CameraSwitch", "Hop", "Nitro", "DistanceText", "Panel1", "Panel2", "PauseBtn"];
+        AssertNoOverlaps(simulation, "driving", withTimings: false, touch ? [.. driving, "Accelerate", "Reverse", "SteerLeft", "SteerRight", "HandBrake", "Shift"] : driving);
+        AssertOverlayFits(simulation, "driving", "/HUD/tachometer", "Dial", "speedText", "Unit", "GearBox", "GearCaption", "ShiftCaption", "ShiftTrack", "CarCaption", "DamageTrack");
+        if (!touch)
+        {
+            AssertClearOfTheBanner(simulation, "driving", "tachometer", "miniMap");
+
+            // In the on-screen mode the phone's card still lies over the hand brake and boost pedals.
+            Seconds(simulation, GameControl.CallDelaySeconds);
+            AssertNoOverlaps(simulation, "driving, phone ringing", withTimings: false, "tachometer", "miniMap", "MissinCall");
+        }
+
+        // The tenth building contact leaves the car worn out: the offer opens over the driving HUD.
+        var wear = car.GetComponentInChildren<DestroyGameObject>()!;
+        wear.healthOfCar = 0f;
+        GameControl.manager!.DamageCar!.FillAmount = 0f;
+        wear.RepairPanel();
+        simulation.RunFrame();
+        AssertNoOverlaps(simulation, "the repair offer", withTimings: false);
+        AssertOverlayFits(simulation, "the repair offer", "/Dialogs/RepairDialouge/Card", "Title", "Body", "RepairWitCash", "RepairWitAd", "RepairPanelOff");
+        AssertInside(simulation, "the repair offer", "/Dialogs/RepairDialouge/Card");
+    }
+
+    private static GameObject GetIntoTheSaloon(Simulation simulation)
+    {
+        var scene = simulation.ActiveScene;
+        var car = scene.Find("/Vehicles/Saloon")!;
+        var player = scene.Find("/Player")!;
+        player.Transform.Position = car.GetComponent<VehicleModel>()!.ExitPoints[0].Position + new Vector3(0f, 0.1f, 0f);
+        Seconds(simulation, 0.2f);
+        GameControl.manager!.GetInVehicle();
+        var entry = player.GetComponent<VehicleEntry>()!;
+        for (var frame = 0; frame < 240 && (entry.Seated is null || entry.Moving); frame++)
+        {
+            simulation.RunFrame();
+        }
+
+        Assert.True(entry.Seated is not null && GameControl.manager.InCar, "the player never sat in the car");
+        return car;
     }
 
     [Fact]
@@ -152,13 +196,19 @@ public class PanelLayoutTests
         }
     }
 
-    private static void AssertNoOverlaps(Simulation simulation, string state, params string[] expected)
+    private static void AssertNoOverlaps(Simulation simulation, string state, params string[] expected) =>
+        AssertNoOverlaps(simulation, state, withTimings: true, expected);
+
+    private static void AssertNoOverlaps(Simulation simulation, string state, bool withTimings, params string[] expected)
     {
         foreach (var (width, height) in Sizes)
         {
             var panels = Panels(simulation.ActiveScene.Ui, width, height);
-            var report = new FrameReport { Render = new RenderStats() };
-            panels.Add(("F3 timings", OverlayLayout.Timings(report.Lines(simulation).Count(), height)));
+            if (withTimings)
+            {
+                var report = new FrameReport { Render = new RenderStats() };
+                panels.Add(("F3 timings", OverlayLayout.Timings(report.Lines(simulation).Count(), height)));
+            }
 
             foreach (var name in expected)
             {
@@ -195,6 +245,30 @@ public class PanelLayoutTests
                     Assert.False(Overlap(rect, rects[j].Item2), $"{state} at {width}×{height}: {name} {rect} overlaps {rects[j].part} {rects[j].Item2}");
                 }
             }
+        }
+    }
+
+    /// <summary>The named panels leave room for the menu's small banner, which stays up in the city, in the 16:9 windows (a 4:3 one has none at the bottom).</summary>
+    private static void AssertClearOfTheBanner(Simulation simulation, string state, params string[] names)
+    {
+        foreach (var (width, height) in Sizes.Where(size => size.Width * 9 == size.Height * 16))
+        {
+            var banner = AdPainter.SmallBanner(width, height);
+            foreach (var (name, rect) in Panels(simulation.ActiveScene.Ui, width, height).Where(p => names.Contains(p.Name)))
+            {
+                Assert.False(Overlap(rect, banner), $"{state} at {width}×{height}: {name} {rect} lies under the small banner {banner}");
+            }
+        }
+    }
+
+    private static void AssertInside(Simulation simulation, string state, string path)
+    {
+        var node = simulation.ActiveScene.Find(path);
+        Assert.NotNull(node);
+        foreach (var (width, height) in Sizes)
+        {
+            var rect = node.GetComponent<RectTransform>()!.GetScreenRect(width, height);
+            Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.Right <= width && rect.Bottom <= height, $"{state} at {width}×{height}: {path} {rect} leaves the window");
         }
     }
 

@@ -84,7 +84,7 @@ public static class CityScene
         var shop = ShopBuilder.Build(scene, weapons.Weapons, mainCamera, hud.Root);
         var missionHud = MissionHudBuilder.Build(scene, hud);
         Harborline.Engine.Core.GameObject[] onTop = [weapons.Wheel.Wheel, shop.GameObject, hud.RewardPanel, maps.BigMap, .. hud.MissionPanels, .. missionHud.FailPanels];
-        onTop = [.. onTop, .. NoticeHudBuilder.Build(scene, hud, maps.Ui, control)];
+        onTop = [.. onTop, .. NoticeHudBuilder.Build(scene, hud, maps.Ui, control), RepairHudBuilder.Build(scene, hud, maps.Ui, control)];
         var pause = PauseBuilder.Build(scene, hud, cameras, mainCamera, maps, onTop);
         settings.views = [view, pause.PauseCamera.GetComponent<Camera>()!, vehicleCamera.GetComponent<Camera>()!];
         ControlsHudBuilder.Build(scene, hud, control, weapons.Weapons, [pause.Pause_canvas, .. onTop]);

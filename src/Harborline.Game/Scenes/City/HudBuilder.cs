@@ -72,8 +72,8 @@ public static class HudBuilder
         var noReward = Panel(scene, "no_reward_panel", root, Bottom, new Vector2(0, 136), new Vector2(300, 50), Palette.Glass);
         Text(scene, "Message", noReward, "No reward this time. Watch the whole video to earn it.", 15, Centre, Vector2.Zero, new Vector2(290, 46));
 
-        var tip = Panel(scene, "Muscle02", root, Bottom, new Vector2(0, 16), new Vector2(380, 48), Palette.Glass);
-        Text(scene, "Tip", tip, "Keep your phone close: work calls come in soon.", 16, Centre, Vector2.Zero, new Vector2(370, 44), TextAlignment.MiddleCenter, Palette.Muted);
+        var tip = Panel(scene, "Muscle02", root, Bottom, new Vector2(0, 16), new Vector2(260, 48), Palette.Glass);
+        Text(scene, "Tip", tip, "Keep your phone close: work calls come in soon.", 16, Centre, Vector2.Zero, new Vector2(250, 44), TextAlignment.MiddleCenter, Palette.Muted);
         tip.AddComponent(new HintTimeout { announces = call });
         tip.SetActive(false);
 

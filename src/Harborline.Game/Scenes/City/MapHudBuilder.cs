@@ -78,7 +78,7 @@ public static class MapHudBuilder
         IconButton(scene, tools, "ZoomIn", "+", new Vector2(0, -12), Palette.GlassLight, null, zoom.ZoomIn);
         IconButton(scene, tools, "ZoomOut", "\u2212", new Vector2(0, -88), Palette.GlassLight, null, zoom.ZoomOut);
         IconButton(scene, tools, "Close", "\u2715", new Vector2(0, -164), Palette.Decline, Key.Escape, () => ui.ShowBigMap(false));
-        // Top left: the bottom edge belongs to the banner the advertising service may show.
+        // The help sits in the top corner: the bottom middle belongs to the banner, which shows over the map.
         var help = Panel(scene, "MapHelp", bigMap, TopLeft, new Vector2(16, -16), new Vector2(520, 44), Palette.Glass);
         Text(scene, "Text", help, "Wheel or + / \u2212  zoom   \u00b7   drag  pan   \u00b7   click  waypoint", 16, new Vector2(0.5f), Vector2.Zero, new Vector2(500, 40), TextAlignment.MiddleCenter, Palette.Muted);
         bigMap.SetActive(false);
