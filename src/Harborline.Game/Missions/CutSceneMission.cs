@@ -75,7 +75,11 @@ public abstract class CutSceneMission : CountingMission
     {
     }
 
-    protected override void ShowMissionObjects() => Gangsters?.SetActive(true);
+    protected override void ShowMissionObjects()
+    {
+        Gangsters?.SetActive(true);
+        Gangsters?.GetComponent<GangsterSquad>()?.ReplaceTheFallen();
+    }
 
     protected override void AfterRewardPanelShown() => Gangsters?.SetActive(false);
 

@@ -8,7 +8,9 @@ namespace Harborline.Game.Missions;
 /// <summary>
 /// A mission's group of armed men. They are spawned at their spots the first time the group shows
 /// for a run, fight for the mission's group and report their deaths to it; after a reward the group is
-/// cleared, so the next time the cycle comes round a fresh squad stands there.
+/// cleared, so the next time the cycle comes round a fresh squad stands there. Every run starts with
+/// the fallen replaced: men killed outside a run count for nothing, and without new ones a player who
+/// shot them between a failure and the next run could never reach the count.
 /// </summary>
 public sealed class GangsterSquad : Behaviour
 {
@@ -35,6 +37,25 @@ public sealed class GangsterSquad : Behaviour
         men.Clear();
     }
 
+    /// <summary>Puts a fresh man at the spot of each one who has died, keeping each spot's place in <see cref="Men"/>.</summary>
+    public void ReplaceTheFallen()
+    {
+        for (var k = 0; k < men.Count; k++)
+        {
+            if (!men[k].IsDead && men[k].GameObject.Alive)
+            {
+                continue;
+            }
+
+            if (men[k].GameObject.Alive)
+            {
+                Scene.Destroy(men[k].GameObject);
+            }
+
+            men[k] = SpawnAt(k);
+        }
+    }
+
     protected override void OnEnable()
     {
         if (men.Count > 0)
@@ -44,10 +65,15 @@ public sealed class GangsterSquad : Behaviour
 
         for (var k = 0; k < Spots.Count; k++)
         {
-            var (at, heading) = Spots[k];
-            var man = SoldierPrefab.Spawn(Scene, at, heading, SoldierOwner.MissionGroup(Group), Kind, GangsterDeathReport.Shared, variant: (Group * 7) + k);
-            man.Transform.SetParent(Transform, worldPositionStays: true);
-            men.Add(man);
+            men.Add(SpawnAt(k));
         }
+    }
+
+    private Soldier SpawnAt(int k)
+    {
+        var (at, heading) = Spots[k];
+        var man = SoldierPrefab.Spawn(Scene, at, heading, SoldierOwner.MissionGroup(Group), Kind, GangsterDeathReport.Shared, variant: (Group * 7) + k);
+        man.Transform.SetParent(Transform, worldPositionStays: true);
+        return man;
     }
 }

@@ -95,11 +95,12 @@ public class PrisonEscapeTests
     }
 
     [Fact]
-    public void AfterATimeOutAndContinueAPoliceDeathCountsForNothingAndTheCalledBackRunStillOpensTheDoors()
+    public void AfterATimeOutAndContinuePoliceDeathsCountForNothingAndTheCalledBackRunCanStillBeWon()
     {
         var stage = new MissionStage(2);
         var mission = (PrisonEscape)stage.AnswerAndStart();
         var police = mission.Gangsters!.GetComponent<GangsterSquad>()!.Men;
+        Assert.Equal(5, police.Count);
         Kill(police.Take(2));
         mission.timeRemaining = 0.1f;
         stage.City.Seconds(0.5f);
@@ -107,8 +108,9 @@ public class PrisonEscapeTests
         stage.City.Frames(2);
         Assert.False(stage.Control.AlreadPlayingMission);
 
-        // With no run at all, a dead police man neither counts nor brings the cut scene.
-        Kill(police.Skip(2).Take(1));
+        // With no run at all, dead police men neither count nor bring the cut scene; two of them leave
+        // fewer standing than the run still needs, so the run replaces the fallen.
+        Kill(police.Skip(2).Take(2));
         Assert.False(mission.AllPoliceManKilled);
         Assert.False(mission.CutSceneCam!.ActiveSelf);
         Assert.True(mission.mainCam!.ActiveSelf);
@@ -117,9 +119,10 @@ public class PrisonEscapeTests
         Assert.True(stage.Control.MissinCall.ActiveSelf);
         Assert.Equal(CallMissions.Objectives[2], stage.Control.Objective.Text);
         mission = (PrisonEscape)stage.AnswerAndStart();
-        Kill(police.Skip(3).Take(1));
+        Assert.All(police, man => Assert.False(man.IsDead));
+        Kill(police.Take(1));
         Assert.False(mission.AllPoliceManKilled);
-        Kill(police.Skip(4).Take(1));
+        Kill(police.Skip(1).Take(1));
         Assert.True(mission.AllPoliceManKilled);
         Assert.True(mission.CutSceneCam!.ActiveSelf);
     }
