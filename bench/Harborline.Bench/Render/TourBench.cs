@@ -10,6 +10,7 @@ using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Physics;
 using Harborline.Engine.Rendering;
+using Harborline.Game.Core;
 using Harborline.Game.World.People;
 using Harborline.Packages.Traffic;
 using Raylib_cs;
@@ -113,6 +114,9 @@ public static class TourBench
             camera.Transform.SetPositionAndRotation(position, rotation);
             var ahead = position + (System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, rotation) * 4f);
             player.Transform.Position = ahead with { Y = position.Y - 1.6f };
+
+            // No phone call: an answered one would fly its cut scene camera in place of the tour's.
+            GameControl.manager?.CancelInvoke(nameof(GameControl.GiveACallForMission));
             run.Driver.Run(input);
         }
 
