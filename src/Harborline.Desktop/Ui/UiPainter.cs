@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Desktop.Rendering;
+using Harborline.Engine.Input;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
 using Harborline.Engine.UI;
@@ -202,7 +203,7 @@ internal sealed class UiPainter : IDisposable
             }
         }
 
-        var name = KeyHints.Name(key);
+        var name = KeyNames.Short(key);
         var pixels = 14f * element.Scale;
         var size = fonts.Measure(name, pixels, true);
         var pad = 4f * element.Scale;
