@@ -9,7 +9,6 @@ using Harborline.Desktop.Hosting;
 using Harborline.Desktop.Window;
 using Harborline.Engine.Input;
 using Harborline.Packages.Effects;
-using Raylib_cs;
 
 namespace Harborline.Bench.Effects;
 
@@ -35,17 +34,7 @@ public static class EffectsDrawBench
 
         var explosions = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         Console.WriteLine("load average: " + File.ReadAllText("/proc/loadavg").Trim());
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Harborline effects bench");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            return Measure(explosions);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        return WindowChild.InWindow(1280, 720, "Harborline effects bench", () => Measure(explosions));
     }
 
     private static int Measure(int explosions)

@@ -10,7 +10,6 @@ using Harborline.Engine.Input;
 using Harborline.Game.Core.Health;
 using Harborline.Game.Hud;
 using Harborline.Packages.Route;
-using Raylib_cs;
 
 namespace Harborline.Bench.Minimap;
 
@@ -39,17 +38,7 @@ public static class MinimapFrameBench
         }
 
         Console.WriteLine($"load average: {File.ReadAllText("/proc/loadavg").Trim()}");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Harborline minimap bench");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            return Measure();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        return WindowChild.InWindow(Width, Height, "Harborline minimap bench", () => Measure());
     }
 
     private static int Measure()

@@ -8,7 +8,6 @@ using Harborline.Desktop.Window;
 using Harborline.Engine.Input;
 using Harborline.Game.Content.City;
 using Harborline.Packages.Minimap;
-using Raylib_cs;
 
 namespace Harborline.Bench.Minimap;
 
@@ -28,16 +27,7 @@ public static class MinimapLook
             return WindowChild.Run("minimap-look", [folder]);
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Harborline maps");
-        try
-        {
-            return Look(folder);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        return WindowChild.InWindow(1280, 720, "Harborline maps", () => Look(folder));
     }
 
     private static int Look(string folder)

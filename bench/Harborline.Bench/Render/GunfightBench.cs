@@ -23,7 +23,6 @@ using Harborline.Game.World.People;
 using Harborline.Game.World.Soldiers;
 using Harborline.Game.World.Traffic;
 using Harborline.Packages.CombatAI;
-using Raylib_cs;
 
 namespace Harborline.Bench.Render;
 
@@ -57,18 +56,8 @@ public static class GunfightBench
             return WindowChild.Run("gunfight", args);
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Harborline gunfight");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            var shot = Array.IndexOf(args, "--shot") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
-            return Windowed(BenchArgs.Int(args, "--runs", 5), shot);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        var shot = Array.IndexOf(args, "--shot") is var at and >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        return WindowChild.InWindow(Width, Height, "Harborline gunfight", () => Windowed(BenchArgs.Int(args, "--runs", 5), shot));
     }
 
     public static int RunHeadless(string[] args)

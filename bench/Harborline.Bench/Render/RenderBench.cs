@@ -29,17 +29,7 @@ public static class RenderBench
             return WindowChild.Run("render", args);
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Harborline render bench");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            return Measure();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        return WindowChild.InWindow(1280, 720, "Harborline render bench", () => Measure());
     }
 
     private static int Measure()

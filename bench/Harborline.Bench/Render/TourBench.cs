@@ -56,17 +56,7 @@ public static class TourBench
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(Width, Height, "Harborline city tour");
-        Raylib.SetTargetFPS(0);
-        try
-        {
-            return Tour(settings);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        return WindowChild.InWindow(Width, Height, "Harborline city tour", () => Tour(settings));
     }
 
     private static int Tour(Settings settings)

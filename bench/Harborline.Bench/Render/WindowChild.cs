@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Harborline.Bench.Render;
 
@@ -54,6 +55,22 @@ internal static class WindowChild
         {
             Console.Error.WriteLine($"The {bench} bench needs a display or xvfb-run ({exception.Message}).");
             return 2;
+        }
+    }
+
+    /// <summary>Opens the bench's window (quiet log, no frame cap), runs <paramref name="measure"/> in it and closes it again.</summary>
+    public static int InWindow(int width, int height, string title, Func<int> measure)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            return measure();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
         }
     }
 }
