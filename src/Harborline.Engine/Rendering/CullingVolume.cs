@@ -86,6 +86,39 @@ internal sealed class CullingVolume
             && Inside(planes[5], center, extents);
     }
 
+    /// <summary>
+    /// False only when no box inside <paramref name="bounds"/> on any of <paramref name="layers"/> (bit l
+    /// for layer l) could pass <see cref="Sees"/>: the test for a whole cell of renderers at once.
+    /// </summary>
+    public bool MaySee(in Bounds bounds, int layers)
+    {
+        var seen = layers & CullingMask;
+        if (!IsOpen || seen == 0)
+        {
+            return false;
+        }
+
+        var limit = 0f;
+        for (var rest = (uint)seen; rest != 0; rest &= rest - 1)
+        {
+            limit = MathF.Max(limit, layerLimitsSquared[BitOperations.TrailingZeroCount(rest)]);
+        }
+
+        if (bounds.SqrDistance(Position) > limit)
+        {
+            return false;
+        }
+
+        var center = bounds.Center;
+        var extents = bounds.Extents;
+        return Inside(planes[0], center, extents)
+            && Inside(planes[1], center, extents)
+            && Inside(planes[2], center, extents)
+            && Inside(planes[3], center, extents)
+            && Inside(planes[4], center, extents)
+            && Inside(planes[5], center, extents);
+    }
+
     /// <summary>False when the box lies wholly on the outer side of the plane.</summary>
     private static bool Inside(in Plane plane, Vector3 center, Vector3 extents)
     {

@@ -107,6 +107,15 @@ public sealed class MeshRenderer : Component
     /// <summary>Position in <see cref="RenderingSystem"/>'s renderer list, for removal in constant time.</summary>
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>Which of the visibility stage's lists holds the renderer.</summary>
+    internal CullPlace CullPlace { get; set; }
+
+    /// <summary>Position in that list, or in <see cref="CullCell"/>'s members.</summary>
+    internal int CullSlot { get; set; } = -1;
+
+    /// <summary>The static grid cell that holds the renderer, while it is in one.</summary>
+    internal StaticCullCell? CullCell { get; set; }
+
     private RenderingSystem? Registry => RegistryIndex >= 0 ? GameObject.Scene.Rendering : null;
 
     /// <summary>The tint of <paramref name="slot"/>; white for a slot never set.</summary>

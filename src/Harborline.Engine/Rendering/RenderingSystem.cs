@@ -18,8 +18,10 @@ public sealed class RenderingSystem
     private readonly List<Camera> cameras = [];
     private readonly List<Light> lights = [];
     private readonly List<Camera> visibilityCameras = [];
-    private readonly List<(MeshRenderer Renderer, Vector3[] Corners, Bounds Bounds)> occluders = [];
-    private CullEntry[] entries = new CullEntry[64];
+    private readonly List<MeshRenderer> loose = [];
+    private readonly List<MeshRenderer> unplaced = [];
+    private readonly StaticCullGrid grid = new();
+    private int occluders;
     private bool occludersChanged;
 
     internal RenderingSystem(Scene scene)
@@ -120,7 +122,7 @@ public sealed class RenderingSystem
             {
                 camera.VisibilityIndex = visibilityCameras.Count;
                 camera.Culling.Prepare(camera);
-                camera.Culling.Occlusion.Begin(camera, occluders.Count > 0);
+                camera.Culling.Occlusion.Begin(camera, occluders > 0);
                 if (camera.Culling.Occlusion.Active)
                 {
                     occluding |= 1u << camera.VisibilityIndex;
@@ -135,85 +137,59 @@ public sealed class RenderingSystem
             DrawOccluders(occluding);
         }
 
-        var visible = 0;
-        var occluded = 0;
-        for (var i = 0; i < renderers.Count; i++)
+        PlaceStaticRenderers();
+        var tally = new Tally();
+        var everyCamera = visibilityCameras.Count == 32 ? uint.MaxValue : (1u << visibilityCameras.Count) - 1;
+        foreach (var cell in grid.Cells)
         {
-            ref var entry = ref entries[i];
-            var renderer = renderers[i];
-            uint mask;
-            Bounds bounds;
-            if (entry.IsStatic)
-            {
-                if (!entry.Known && renderer.Mesh is not null)
-                {
-                    entry.Bounds = renderer.Bounds;
-                    entry.Layer = renderer.GameObject.Layer;
-                    entry.Known = true;
-                }
+            UpdateCell(cell, occluding, everyCamera, ref tally);
+        }
 
-                // Only a static renderer some camera sees is asked whether it is shown at all.
-                bounds = entry.Bounds;
-                mask = entry.Known ? Test(bounds, entry.Layer) : 0u;
-                if (mask != 0 && !renderer.IsActiveAndEnabled)
-                {
-                    mask = 0;
-                }
-            }
-            else
+        foreach (var renderer in loose)
+        {
+            var shown = renderer.Mesh is not null && renderer.IsActiveAndEnabled;
+            var bounds = shown ? renderer.Bounds : default;
+            var mask = shown ? Test(bounds, renderer.GameObject.Layer, everyCamera) : 0u;
+            mask = Occlude(bounds, mask, occluding, ref tally);
+            if (mask != renderer.VisibleCameraMask)
             {
-                var shown = renderer.Mesh is not null && renderer.IsActiveAndEnabled;
-                bounds = shown ? renderer.Bounds : default;
-                mask = shown ? Test(bounds, renderer.GameObject.Layer) : 0u;
-            }
-
-            if ((mask & occluding) != 0)
-            {
-                var before = mask;
-                mask = Unoccluded(bounds, mask & occluding) | (mask & ~occluding);
-                if (mask == 0 && before != 0)
-                {
-                    occluded++;
-                }
-            }
-
-            if (mask != entry.LastMask)
-            {
-                entry.LastMask = mask;
                 renderer.VisibleCameraMask = mask;
                 renderer.IsVisible = mask != 0;
             }
 
             if (mask != 0)
             {
-                visible++;
+                tally.Visible++;
             }
         }
 
-        VisibleRendererCount = visible;
-        OccludedRendererCount = occluded;
+        foreach (var renderer in unplaced)
+        {
+            if (renderer.VisibleCameraMask != 0)
+            {
+                renderer.VisibleCameraMask = 0;
+                renderer.IsVisible = false;
+            }
+        }
+
+        VisibleRendererCount = tally.Visible;
+        OccludedRendererCount = tally.Occluded;
         Audio.Update();
     }
 
     internal void Register(MeshRenderer renderer)
     {
-        if (renderers.Count == entries.Length)
-        {
-            Array.Resize(ref entries, entries.Length * 2);
-        }
-
         renderer.RegistryIndex = renderers.Count;
-        entries[renderers.Count] = new CullEntry { IsStatic = renderer.Static };
         renderers.Add(renderer);
+        Place(renderer);
         occludersChanged |= renderer.Occluder is not null;
     }
 
     /// <summary>The mesh, the occluder box or the static flag changed: a static renderer's bounds are taken again.</summary>
     internal void OnCullingInputChanged(MeshRenderer renderer)
     {
-        ref var entry = ref entries[renderer.RegistryIndex];
-        entry.IsStatic = renderer.Static;
-        entry.Known = false;
+        Unplace(renderer);
+        Place(renderer);
         occludersChanged = true;
     }
 
@@ -228,22 +204,147 @@ public sealed class RenderingSystem
         var lastIndex = renderers.Count - 1;
         var last = renderers[lastIndex];
         renderers[index] = last;
-        entries[index] = entries[lastIndex];
         last.RegistryIndex = index;
         renderers.RemoveAt(lastIndex);
         renderer.RegistryIndex = -1;
+        Unplace(renderer);
         occludersChanged |= renderer.Occluder is not null;
+    }
+
+    /// <summary>A moving renderer is tested on its own every frame; a static one waits for its first pass to join the grid.</summary>
+    private void Place(MeshRenderer renderer)
+    {
+        var list = renderer.Static ? unplaced : loose;
+        renderer.CullPlace = renderer.Static ? CullPlace.Unplaced : CullPlace.Loose;
+        renderer.CullSlot = list.Count;
+        list.Add(renderer);
+    }
+
+    private void Unplace(MeshRenderer renderer)
+    {
+        switch (renderer.CullPlace)
+        {
+            case CullPlace.Grid:
+                StaticCullGrid.Remove(renderer);
+                break;
+            case CullPlace.Loose:
+                RemoveAt(loose, renderer.CullSlot);
+                break;
+            case CullPlace.Unplaced:
+                RemoveAt(unplaced, renderer.CullSlot);
+                break;
+        }
+
+        renderer.CullPlace = CullPlace.None;
+        renderer.CullSlot = -1;
+    }
+
+    private static void RemoveAt(List<MeshRenderer> list, int slot)
+    {
+        var last = list[^1];
+        list[slot] = last;
+        last.CullSlot = slot;
+        list.RemoveAt(list.Count - 1);
+    }
+
+    /// <summary>Static renderers with a mesh take their world bounds and layer now, once, and move into the grid.</summary>
+    private void PlaceStaticRenderers()
+    {
+        for (var i = unplaced.Count - 1; i >= 0; i--)
+        {
+            var renderer = unplaced[i];
+            if (renderer.Mesh is null)
+            {
+                continue;
+            }
+
+            RemoveAt(unplaced, i);
+            grid.Add(renderer, renderer.Bounds, renderer.GameObject.Layer);
+            renderer.CullPlace = CullPlace.Grid;
+        }
+    }
+
+    /// <summary>
+    /// Tests a cell's box first: when no camera may see it, its members are all hidden, and a cell none of
+    /// whose members was shown is left as it is. Only a member some camera sees is asked whether it is on.
+    /// </summary>
+    private void UpdateCell(StaticCullCell cell, uint occluding, uint everyCamera, ref Tally tally)
+    {
+        var cellMask = cell.Count == 0 ? 0u : TestCell(cell.Bounds, cell.Layers) & everyCamera;
+        if (cellMask == 0 && cell.Shown == 0)
+        {
+            return;
+        }
+
+        var shown = 0;
+        foreach (ref var member in cell.Members)
+        {
+            var mask = cellMask == 0 ? 0u : Test(member.Bounds, member.Layer, cellMask);
+            if (mask != 0 && !member.Renderer.IsActiveAndEnabled)
+            {
+                mask = 0;
+            }
+
+            mask = Occlude(member.Bounds, mask, occluding, ref tally);
+            if (mask != member.LastMask)
+            {
+                member.LastMask = mask;
+                member.Renderer.VisibleCameraMask = mask;
+                member.Renderer.IsVisible = mask != 0;
+            }
+
+            if (mask != 0)
+            {
+                shown++;
+            }
+        }
+
+        cell.Shown = shown;
+        tally.Visible += shown;
+    }
+
+    /// <summary><paramref name="mask"/> less the occluding cameras whose occluders hide <paramref name="bounds"/>.</summary>
+    private uint Occlude(in Bounds bounds, uint mask, uint occluding, ref Tally tally)
+    {
+        if ((mask & occluding) == 0)
+        {
+            return mask;
+        }
+
+        var after = Unoccluded(bounds, mask & occluding) | (mask & ~occluding);
+        if (after == 0)
+        {
+            tally.Occluded++;
+        }
+
+        return after;
     }
 
     internal void Register(Camera camera) => cameras.Add(camera);
 
-    /// <summary>Bit c set for each visibility camera c that sees the box on <paramref name="layer"/>.</summary>
-    private uint Test(in Bounds bounds, int layer)
+    /// <summary>Bit c set for each visibility camera c of <paramref name="cameras"/> that sees the box on <paramref name="layer"/>.</summary>
+    private uint Test(in Bounds bounds, int layer, uint cameras)
+    {
+        var mask = 0u;
+        for (var rest = cameras; rest != 0; rest &= rest - 1)
+        {
+            var c = BitOperations.TrailingZeroCount(rest);
+            if (visibilityCameras[c].Culling.Sees(bounds, layer))
+            {
+                mask |= 1u << c;
+            }
+        }
+
+        return mask;
+    }
+
+    /// <summary>Bit c set for each visibility camera c that may see something in a box holding renderers on <paramref name="layers"/>.</summary>
+    private uint TestCell(in Bounds bounds, int layers)
     {
         var mask = 0u;
         for (var c = 0; c < visibilityCameras.Count; c++)
         {
-            if (visibilityCameras[c].Culling.Sees(bounds, layer))
+            if (visibilityCameras[c].Culling.MaySee(bounds, layers))
             {
                 mask |= 1u << c;
             }
@@ -254,6 +355,12 @@ public sealed class RenderingSystem
 
     internal void Unregister(Camera camera) => cameras.Remove(camera);
 
+    private struct Tally
+    {
+        public int Visible;
+        public int Occluded;
+    }
+
     /// <summary>
     /// The occluder boxes of static renderers, in world space once: static renderers do not move. A
     /// renderer that is hidden or switched off later stops occluding in <see cref="DrawOccluders"/>.
@@ -261,7 +368,8 @@ public sealed class RenderingSystem
     private void CollectOccluders()
     {
         occludersChanged = false;
-        occluders.Clear();
+        occluders = 0;
+        grid.ClearOccluders();
         foreach (var renderer in renderers)
         {
             if (!renderer.Static || renderer.Occluder is not { } box)
@@ -279,26 +387,32 @@ public sealed class RenderingSystem
                 corners[i] = Vector3.Transform(local, world);
             }
 
-            occluders.Add((renderer, corners, box.Transform(world)));
+            grid.AddOccluder(renderer, corners, box.Transform(world));
+            occluders++;
         }
     }
 
-    /// <summary>Draws each occluder some camera of <paramref name="occluding"/> sees into that camera's image.</summary>
+    /// <summary>Draws each occluder some camera of <paramref name="occluding"/> sees into that camera's image, a cell at a time.</summary>
     private void DrawOccluders(uint occluding)
     {
-        foreach (var (renderer, corners, bounds) in occluders)
+        foreach (var cell in grid.Cells)
         {
-            var mask = Test(bounds, renderer.GameObject.Layer) & occluding;
-            if (mask == 0 || !renderer.IsActiveAndEnabled)
+            if (cell.OccluderCount == 0 || (TestCell(cell.OccluderBounds, cell.OccluderLayers) & occluding) == 0)
             {
                 continue;
             }
 
-            for (var c = 0; c < visibilityCameras.Count; c++)
+            foreach (var (renderer, corners, bounds) in cell.Occluders)
             {
-                if ((mask & (1u << c)) != 0)
+                var mask = Test(bounds, renderer.GameObject.Layer, occluding);
+                if (mask == 0 || !renderer.IsActiveAndEnabled)
                 {
-                    visibilityCameras[c].Culling.Occlusion.DrawOccluder(corners);
+                    continue;
+                }
+
+                for (var rest = mask; rest != 0; rest &= rest - 1)
+                {
+                    visibilityCameras[BitOperations.TrailingZeroCount(rest)].Culling.Occlusion.DrawOccluder(corners);
                 }
             }
         }
