@@ -51,6 +51,7 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
     private const float LateralResponse = 0.8f;
 
     private readonly List<VehicleWheel> wheels = [];
+    private RaycastHit[] wheelHits = [];
     private readonly UprightRecovery recovery = new();
     private float restSeconds;
     private float springRate;
@@ -277,14 +278,27 @@ public abstract class WheeledVehicle : Behaviour, IVehicleGauges
     private float Suspension(Vector3 up)
     {
         var travel = Tuning.SuspensionTravel;
-        var physics = Scene.Physics;
         var total = 0f;
         GroundedWheels = 0;
-        foreach (var wheel in wheels)
+        Span<RayRequest> rays = stackalloc RayRequest[wheels.Count];
+        for (var i = 0; i < wheels.Count; i++)
         {
-            var anchor = Transform.TransformPoint(wheel.Anchor);
-            var reach = travel + wheel.Radius;
-            if (!physics.Raycast(anchor, -up, out var hit, reach, GroundMask) || hit.Rigidbody == Body)
+            rays[i] = new RayRequest(Transform.TransformPoint(wheels[i].Anchor), -up, travel + wheels[i].Radius);
+        }
+
+        if (wheelHits.Length < wheels.Count)
+        {
+            wheelHits = new RaycastHit[wheels.Count];
+        }
+
+        var grounded = Scene.Physics.RaycastGroup(rays, wheelHits, GroundMask);
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            var anchor = rays[i].Origin;
+            var reach = rays[i].MaxDistance;
+            ref readonly var hit = ref wheelHits[i];
+            if ((grounded & (1u << i)) == 0 || hit.Rigidbody == Body)
             {
                 wheel.IsGrounded = false;
                 wheel.Ground = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Mathematics;
+using Harborline.Engine.Physics;
 using Harborline.Packages.Traffic;
 
 namespace Harborline.Game.World.Traffic;
@@ -11,6 +12,8 @@ public sealed partial class AIVehicle
 
     /// <summary>Sideways spread factors of the six rays.</summary>
     private static readonly float[] RayAngle = [-1f, 0f, 1f, -3f, 0f, 3f];
+
+    private readonly RaycastHit[] sensorHits = new RaycastHit[6];
 
     /// <summary>Whether some look-ahead ray hit in the last frame.</summary>
     public bool RayHit { get; private set; }
@@ -101,19 +104,25 @@ public sealed partial class AIVehicle
         var left = 0f;
         var right = 0f;
         var hitAny = false;
-        var physics = Scene.Physics;
-        for (var i = 0; i < 6; i++)
+        Span<RayRequest> rays = stackalloc RayRequest[6];
+        for (var i = 0; i < rays.Length; i++)
         {
             var k = (i % 3) - 1;
             var f = i == 4 ? -rayCastBackLentgh : RayLength[i];
             var origin = raycastPoint.TransformPoint(new Vector3(k, 0f, 0f));
             var direction = raycastPoint.TransformDirection(new Vector3(RayAngle[i] * rayCastAngle, 0f, f * rayCastLentgh));
-            if (!physics.Raycast(origin, direction, out var hit, f * rayCastLentgh, layerMask))
+            rays[i] = new RayRequest(origin, direction, f * rayCastLentgh);
+        }
+
+        var seen = Scene.Physics.RaycastGroup(rays, sensorHits, layerMask);
+        for (var i = 0; i < rays.Length; i++)
+        {
+            if ((seen & (1u << i)) == 0)
             {
                 continue;
             }
 
-            var d = hit.Distance;
+            var d = sensorHits[i].Distance;
             switch (i)
             {
                 case 0 or 3:
@@ -159,7 +168,7 @@ public sealed partial class AIVehicle
                     break;
             }
 
-            if (hit.Rigidbody?.GetComponent<AIVehicle>() is { trafficStop: true } ahead && ahead != this
+            if (sensorHits[i].Rigidbody?.GetComponent<AIVehicle>() is { trafficStop: true } ahead && ahead != this
                 && MathF.Abs(Quaternion.Dot(Transform.Rotation, ahead.Transform.Rotation)) > 0.5f)
             {
                 AIBrake = ahead.AIBrake;
