@@ -26,21 +26,30 @@ public sealed partial class PhysicsWorld
     private QueryTriggers queryTriggers;
     private Vector3 queryOrigin;
     private Vector3 queryDirection;
+    private float queryRadius;
+    private Rigidbody? queryIgnoring;
 
-    /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>.</summary>
+    /// <summary>
+    /// The nearest collider along the ray within <paramref name="maxDistance"/>. The colliders of
+    /// <paramref name="ignoring"/> (the caster's own body, which the ray starts in and would pass
+    /// through anyway) are not even tested.
+    /// </summary>
     public bool Raycast(
         Vector3 origin,
         Vector3 direction,
         out RaycastHit hit,
         float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers,
-        QueryTriggers triggers = QueryTriggers.Ignore)
+        QueryTriggers triggers = QueryTriggers.Ignore,
+        Rigidbody? ignoring = null)
     {
         hit = default;
         if (!BeginCast(origin, direction, maxDistance, layerMask, triggers, out var unit))
         {
             return false;
         }
+
+        queryIgnoring = ignoring;
 
         rayPre ??= AcceptRayProxy;
         rayNearest ??= static result => result.Lambda > 0f;
@@ -91,7 +100,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Sweeps a ball of <paramref name="radius"/> along the ray and reports the first collider it
-    /// touches; <see cref="RaycastHit.Point"/> is on that collider's surface.
+    /// touches; <see cref="RaycastHit.Point"/> is on that collider's surface. Like a ray cast, it does
+    /// not test the colliders of <paramref name="ignoring"/>.
     /// </summary>
     public bool SphereCast(
         Vector3 origin,
@@ -100,11 +110,12 @@ public sealed partial class PhysicsWorld
         out RaycastHit hit,
         float maxDistance = float.PositiveInfinity,
         int layerMask = LayerMask.DefaultRaycastLayers,
-        QueryTriggers triggers = QueryTriggers.Ignore)
+        QueryTriggers triggers = QueryTriggers.Ignore,
+        Rigidbody? ignoring = null)
     {
         if (radius <= 0f)
         {
-            return Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
+            return Raycast(origin, direction, out hit, maxDistance, layerMask, triggers, ignoring);
         }
 
         hit = default;
@@ -113,7 +124,11 @@ public sealed partial class PhysicsWorld
             return false;
         }
 
-        sweepPre ??= proxy => AcceptRayProxy(proxy);
+        queryIgnoring = ignoring;
+        queryOrigin = origin;
+        queryDirection = unit;
+        queryRadius = radius;
+        sweepPre ??= AcceptSweepProxy;
         sweepNearest ??= static result => result.Lambda > 0f;
         var tree = world.DynamicTree;
         var start = origin.ToJitter();
@@ -184,11 +199,27 @@ public sealed partial class PhysicsWorld
         unit = direction / length;
         queryMask = layerMask;
         queryTriggers = triggers;
+        queryIgnoring = null;
         return true;
     }
 
     private bool AcceptRayProxy(IDynamicTreeProxy proxy) =>
-        proxy is IColliderShape { Owner: var collider } && Accepts(collider, queryMask, queryTriggers);
+        proxy is IColliderShape { Owner: var collider }
+        && Accepts(collider, queryMask, queryTriggers)
+        && (queryIgnoring is null || proxy is not RigidBodyShape shape || shape.RigidBody != queryIgnoring.Body);
+
+    /// <summary>
+    /// A ball moving along the sweep only ever covers points at most its radius behind its start, so a
+    /// box wholly further back than that (the ground under a ball swept upward) cannot be touched.
+    /// </summary>
+    private bool AcceptSweepProxy(IDynamicTreeProxy proxy)
+    {
+        var box = proxy.WorldBoundingBox;
+        var centre = (box.Min.ToNumerics() + box.Max.ToNumerics()) * 0.5f;
+        var extents = (box.Max.ToNumerics() - box.Min.ToNumerics()) * 0.5f;
+        var reach = Vector3.Dot(centre, queryDirection) + Vector3.Dot(extents, Vector3.Abs(queryDirection));
+        return reach > Vector3.Dot(queryOrigin, queryDirection) - queryRadius && AcceptRayProxy(proxy);
+    }
 
     private static bool Accepts(Collider collider, int layerMask, QueryTriggers triggers) =>
         collider.Live

@@ -134,7 +134,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     private void CheckGroundStatus()
     {
         var origin = Transform.Position + (Vector3.UnitY * 0.1f);
-        if (Scene.Physics.Raycast(origin, -Vector3.UnitY, out var hit, m_GroundCheckDistance))
+        if (Scene.Physics.Raycast(origin, -Vector3.UnitY, out var hit, m_GroundCheckDistance, ignoring: m_Rigidbody))
         {
             m_GroundNormal = hit.Normal;
             m_IsGrounded = true;
@@ -212,7 +212,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     {
         var radius = m_Capsule.Radius * k_Half;
         var origin = m_Rigidbody.Position + (Vector3.UnitY * radius);
-        return Scene.Physics.SphereCast(origin, radius, Vector3.UnitY, out _, m_CapsuleHeight - radius, LayerMask.Everything, QueryTriggers.Ignore);
+        return Scene.Physics.SphereCast(origin, radius, Vector3.UnitY, out _, m_CapsuleHeight - radius, LayerMask.Everything, QueryTriggers.Ignore, m_Rigidbody);
     }
 
     private void UpdateAnimator(Vector3 move)

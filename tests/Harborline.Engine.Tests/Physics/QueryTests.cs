@@ -244,4 +244,31 @@ public sealed class QueryTests
         world.Step(120);
         Assert.Equal(1.5f, world.Get("Crate").Transform.Position.Y, 0.02f);
     }
+
+    [Fact]
+    public void CastsIgnoringABodyPassThroughItsCollidersAndBallsNeverTouchWhatLiesBehindThem()
+    {
+        var world = PhysicsScene.Create(scene =>
+        {
+            scene.Floor();
+            scene.Box("Self", new Vector3(0f, 2f, 0f)).WithBody(gravity: false);
+            scene.Box("Ceiling", new Vector3(0f, 6f, 0f), new Vector3(4f, 1f, 4f));
+        });
+        var self = world.Get<Rigidbody>("Self");
+        var up = Vector3.UnitY;
+
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 0.5f, 0f), up, out var blocked, 10f));
+        Assert.Equal("Self", blocked.Collider.Name);
+        Assert.True(world.Physics.Raycast(new Vector3(0f, 0.5f, 0f), up, out var through, 10f, ignoring: self));
+        Assert.Equal("Ceiling", through.Collider.Name);
+        Assert.True(world.Physics.SphereCast(new Vector3(0f, 0.5f, 0f), 0.3f, up, out var ball, 10f, ignoring: self));
+        Assert.Equal("Ceiling", ball.Collider.Name);
+
+        // A ball resting on the floor and swept up leaves it; swept down from above it lands on it.
+        Assert.True(world.Physics.SphereCast(new Vector3(2f, 0.3f, 2f), 0.3f, up, out var leaving, 10f));
+        Assert.Equal("Ceiling", leaving.Collider.Name);
+        Assert.True(world.Physics.SphereCast(new Vector3(3f, 4f, 3f), 0.3f, -up, out var landing, 10f));
+        Assert.Equal("Floor", landing.Collider.Name);
+        Assert.Equal(3.7f, landing.Distance, 0.01f);
+    }
 }
