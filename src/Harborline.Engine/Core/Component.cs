@@ -62,6 +62,9 @@ public abstract class Component
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
     /// <summary>Called right after the component is attached, before any callback.</summary>
+    /// <summary>True for the kinds physics must hear about when code moves their object (colliders and bodies).</summary>
+    internal virtual bool FollowsMovesInPhysics => false;
+
     internal virtual void OnAttached()
     {
     }

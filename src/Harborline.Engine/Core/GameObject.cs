@@ -210,6 +210,9 @@ public sealed class GameObject
     /// <summary>Components that react to the object being switched on or off (behaviours included).</summary>
     internal int SwitchListeners { get; private set; }
 
+    /// <summary>Colliders and bodies on the object: without any, physics need not hear of its moves.</summary>
+    internal int PhysicsComponents { get; private set; }
+
     internal void RemoveComponentFromList(Component component)
     {
         if (components.Remove(component))
@@ -220,6 +223,11 @@ public sealed class GameObject
 
     private void CountIn(Component component, int change)
     {
+        if (component.FollowsMovesInPhysics)
+        {
+            PhysicsComponents += change;
+        }
+
         if (component is Behaviour || ComponentHooks.ListensToActivity(component.GetType()))
         {
             SwitchListeners += change;

@@ -37,8 +37,8 @@ public sealed class Transform
     /// <summary>The topmost ancestor (this transform for a root).</summary>
     public Transform Root => Parent is null ? this : Parent.Root;
 
-    /// <summary>Set when code moved the transform since physics last read it.</summary>
-    internal bool MovedSincePhysicsSync { get; set; }
+    /// <summary>The physics sync during which code last moved the transform (see <see cref="Physics.PhysicsWorld.SyncEpoch"/>).</summary>
+    private long movedInSync = -1;
 
     /// <summary>Position relative to the parent.</summary>
     public Vector3 LocalPosition
@@ -289,17 +289,24 @@ public sealed class Transform
 
     private void MarkWorldDirty(bool byCode)
     {
-        // A dirty transform's descendants are already dirty (and flagged for physics when moved by code).
-        if (worldDirty && (!byCode || MovedSincePhysicsSync))
+        // A dirty transform's descendants are already dirty (and flagged for physics when moved by
+        // code). The flag is the physics sync it was set in: every sync clears them all at once, so an
+        // object without colliders or bodies (an animated bone) need not be queued just to be cleared.
+        var sync = byCode ? GameObject.Scene.Physics.SyncEpoch : 0L;
+        var flagged = byCode && movedInSync == sync;
+        if (worldDirty && (!byCode || flagged))
         {
             return;
         }
 
         worldDirty = true;
-        if (byCode && !MovedSincePhysicsSync)
+        if (byCode && !flagged)
         {
-            MovedSincePhysicsSync = true;
-            GameObject.Scene.NotifyMovedByCode(this);
+            movedInSync = sync;
+            if (GameObject.PhysicsComponents > 0)
+            {
+                GameObject.Scene.NotifyMovedByCode(this);
+            }
         }
 
         foreach (var child in children)

@@ -13,6 +13,8 @@ namespace Harborline.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    internal override bool FollowsMovesInPhysics => true;
+
     private bool isTrigger;
     private int version;
 

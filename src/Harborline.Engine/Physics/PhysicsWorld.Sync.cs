@@ -86,6 +86,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Counts the syncs: a transform moved by code in the current one is already queued or needs no queue.</summary>
+    internal long SyncEpoch { get; private set; }
+
     /// <summary>Brings the solver up to date with everything marked since the last time.</summary>
     internal void SyncPending()
     {
@@ -94,6 +97,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
+        SyncEpoch++;
         if (movedTransforms.Count > 0)
         {
             TakeMovedTransforms();
@@ -177,7 +181,6 @@ public sealed partial class PhysicsWorld
     {
         foreach (var transform in movedTransforms)
         {
-            transform.MovedSincePhysicsSync = false;
             if (!FinitePoses.IsFinite(transform.Position, transform.Rotation)
                 && transform.GameObject.GetComponent<Rigidbody>() is { Registered: true, Body: not null } placed)
             {

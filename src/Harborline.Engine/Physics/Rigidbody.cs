@@ -11,6 +11,8 @@ namespace Harborline.Engine.Physics;
 /// </summary>
 public sealed partial class Rigidbody : Component
 {
+    internal override bool FollowsMovesInPhysics => true;
+
     /// <summary>The solver needs a positive mass; smaller values are raised to this.</summary>
     public const float MinimumMass = 1e-4f;
 

@@ -271,4 +271,38 @@ public sealed class QueryTests
         Assert.Equal("Floor", landing.Collider.Name);
         Assert.Equal(3.7f, landing.Distance, 0.01f);
     }
+
+    [Fact]
+    public void AColliderUnderAPlainPivotFollowsEveryCodeMoveOfThePivotOnAMovingBody()
+    {
+        var world = PhysicsScene.Create(scene =>
+        {
+            var carrier = scene.CreateObject("Carrier");
+            carrier.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+            carrier.WithBody(gravity: false).Velocity = new Vector3(1f, 0f, 0f);
+            var pivot = scene.CreateObject("Pivot", carrier.Transform);
+            var tip = scene.CreateObject("Tip", pivot.Transform);
+            tip.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+            tip.AddComponent<BoxCollider>();
+        });
+        var pivot = world.Get("Pivot").Transform;
+        var tip = world.Get("Tip").Transform;
+
+        for (var frame = 0; frame < 12; frame++)
+        {
+            world.Step();
+            var height = (frame % 3) * 2f;
+            pivot.LocalPosition = new Vector3(0f, height, 0f);
+            if (frame % 2 == 0)
+            {
+                _ = pivot.Position;
+            }
+
+            pivot.LocalPosition = new Vector3(0f, height + 0.5f, 0f);
+            var above = tip.Position + new Vector3(0f, 5f, 0f);
+            Assert.True(world.Physics.Raycast(above, -Vector3.UnitY, out var hit, 10f), $"frame {frame}");
+            Assert.Equal("Tip", hit.Collider.Name);
+            Assert.Equal(4.5f, hit.Distance, 1e-3f);
+        }
+    }
 }
