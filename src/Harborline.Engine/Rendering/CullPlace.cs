@@ -14,4 +14,7 @@ internal enum CullPlace
 
     /// <summary>A static renderer in a cell of the static grid, with the bounds of its first pass.</summary>
     Grid,
+
+    /// <summary>A moving renderer in its <see cref="RendererGroup"/>, tested only when some camera may see the group.</summary>
+    Group,
 }

@@ -13,6 +13,7 @@ public sealed class MeshRenderer : Component
     private MeshData? mesh;
     private bool isStatic;
     private Bounds? occluder;
+    private RendererGroup? group;
 
     /// <summary>The mesh drawn; several renderers may share one. Without a mesh nothing is drawn.</summary>
     public MeshData? Mesh
@@ -83,6 +84,20 @@ public sealed class MeshRenderer : Component
         }
     }
 
+    /// <summary>
+    /// The group of renderers this one moves with (a character's parts), which the visibility stage
+    /// tests as a whole first; null tests it on its own. A static renderer ignores its group.
+    /// </summary>
+    public RendererGroup? Group
+    {
+        get => group;
+        set
+        {
+            group = value;
+            Registry?.OnGroupChanged(this);
+        }
+    }
+
     /// <summary>The group a static renderer is merged in ("Buildings", "Roads", …); "" is a group too.</summary>
     public string EnvironmentGroup { get; set; } = "";
 
@@ -112,6 +127,9 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Position in that list, or in <see cref="CullCell"/>'s members.</summary>
     internal int CullSlot { get; set; } = -1;
+
+    /// <summary>The group whose members list holds the renderer, while it is in one.</summary>
+    internal RendererGroup? PlacedGroup { get; set; }
 
     /// <summary>The static grid cell that holds the renderer, while it is in one.</summary>
     internal StaticCullCell? CullCell { get; set; }

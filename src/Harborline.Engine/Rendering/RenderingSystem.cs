@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Engine.Audio;
+using Harborline.Engine.Core;
 using Harborline.Engine.Mathematics;
 using Harborline.Engine.Scenes;
 
@@ -20,6 +21,7 @@ public sealed class RenderingSystem
     private readonly List<Camera> visibilityCameras = [];
     private readonly List<MeshRenderer> loose = [];
     private readonly List<MeshRenderer> unplaced = [];
+    private readonly List<RendererGroup> groups = [];
     private readonly StaticCullGrid grid = new();
     private int occluders;
     private bool occludersChanged;
@@ -147,20 +149,15 @@ public sealed class RenderingSystem
 
         foreach (var renderer in loose)
         {
-            var shown = renderer.Mesh is not null && renderer.IsActiveAndEnabled;
-            var bounds = shown ? renderer.Bounds : default;
-            var mask = shown ? Test(bounds, renderer.GameObject.Layer, everyCamera) : 0u;
-            mask = Occlude(bounds, mask, occluding, ref tally);
-            if (mask != renderer.VisibleCameraMask)
-            {
-                renderer.VisibleCameraMask = mask;
-                renderer.IsVisible = mask != 0;
-            }
-
-            if (mask != 0)
+            if (UpdateMoving(renderer, everyCamera, occluding, ref tally))
             {
                 tally.Visible++;
             }
+        }
+
+        foreach (var group in groups)
+        {
+            UpdateGroup(group, occluding, everyCamera, ref tally);
         }
 
         foreach (var renderer in unplaced)
@@ -193,6 +190,29 @@ public sealed class RenderingSystem
         occludersChanged = true;
     }
 
+    /// <summary>A grouped renderer moved to another layer: its group's layers take the new one in.</summary>
+    internal void OnLayerChanged(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { CullPlace: CullPlace.Group, PlacedGroup: { } group })
+            {
+                group.Layers |= 1 << gameObject.Layer;
+            }
+        }
+    }
+
+    /// <summary>The renderer joined or left a group: it is tested in its new place from the next stage on.</summary>
+    internal void OnGroupChanged(MeshRenderer renderer)
+    {
+        if (!renderer.Static)
+        {
+            Unplace(renderer);
+            Place(renderer);
+        }
+    }
+
     internal void Unregister(MeshRenderer renderer)
     {
         var index = renderer.RegistryIndex;
@@ -211,9 +231,28 @@ public sealed class RenderingSystem
         occludersChanged |= renderer.Occluder is not null;
     }
 
-    /// <summary>A moving renderer is tested on its own every frame; a static one waits for its first pass to join the grid.</summary>
+    /// <summary>
+    /// A moving renderer is tested on its own every frame, or with its group; a static one waits for its
+    /// first pass to join the grid.
+    /// </summary>
     private void Place(MeshRenderer renderer)
     {
+        if (!renderer.Static && renderer.Group is { } group)
+        {
+            if (group.Members.Count == 0)
+            {
+                group.Slot = groups.Count;
+                groups.Add(group);
+            }
+
+            renderer.CullPlace = CullPlace.Group;
+            renderer.PlacedGroup = group;
+            renderer.CullSlot = group.Members.Count;
+            group.Members.Add(renderer);
+            group.Layers |= 1 << renderer.GameObject.Layer;
+            return;
+        }
+
         var list = renderer.Static ? unplaced : loose;
         renderer.CullPlace = renderer.Static ? CullPlace.Unplaced : CullPlace.Loose;
         renderer.CullSlot = list.Count;
@@ -233,6 +272,9 @@ public sealed class RenderingSystem
             case CullPlace.Unplaced:
                 RemoveAt(unplaced, renderer.CullSlot);
                 break;
+            case CullPlace.Group:
+                LeaveGroup(renderer);
+                break;
         }
 
         renderer.CullPlace = CullPlace.None;
@@ -245,6 +287,63 @@ public sealed class RenderingSystem
         list[slot] = last;
         last.CullSlot = slot;
         list.RemoveAt(list.Count - 1);
+    }
+
+    private void LeaveGroup(MeshRenderer renderer)
+    {
+        var group = renderer.PlacedGroup!;
+        renderer.PlacedGroup = null;
+        RemoveAt(group.Members, renderer.CullSlot);
+        if (group.Members.Count > 0)
+        {
+            return;
+        }
+
+        var last = groups[^1];
+        groups[group.Slot] = last;
+        last.Slot = group.Slot;
+        groups.RemoveAt(groups.Count - 1);
+        group.Slot = -1;
+        group.Layers = 0;
+        group.Shown = 0;
+    }
+
+    /// <summary>Tests one moving renderer against <paramref name="cameras"/>; true when some camera sees it.</summary>
+    private bool UpdateMoving(MeshRenderer renderer, uint cameras, uint occluding, ref Tally tally)
+    {
+        var shown = cameras != 0 && renderer.Mesh is not null && renderer.IsActiveAndEnabled;
+        var bounds = shown ? renderer.Bounds : default;
+        var mask = shown ? Test(bounds, renderer.GameObject.Layer, cameras) : 0u;
+        mask = Occlude(bounds, mask, occluding, ref tally);
+        if (mask != renderer.VisibleCameraMask)
+        {
+            renderer.VisibleCameraMask = mask;
+            renderer.IsVisible = mask != 0;
+        }
+
+        return mask != 0;
+    }
+
+    /// <summary>A group no camera may see hides all its members at once; otherwise each member is tested as usual.</summary>
+    private void UpdateGroup(RendererGroup group, uint occluding, uint everyCamera, ref Tally tally)
+    {
+        var groupMask = TestCell(group.Bounds, group.Layers) & everyCamera;
+        if (groupMask == 0 && group.Shown == 0)
+        {
+            return;
+        }
+
+        var shown = 0;
+        foreach (var renderer in group.Members)
+        {
+            if (UpdateMoving(renderer, groupMask, occluding, ref tally))
+            {
+                shown++;
+            }
+        }
+
+        group.Shown = shown;
+        tally.Visible += shown;
     }
 
     /// <summary>Static renderers with a mesh take their world bounds and layer now, once, and move into the grid.</summary>

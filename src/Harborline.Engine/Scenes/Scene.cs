@@ -290,7 +290,11 @@ public sealed class Scene
 
     internal long NextOrder() => order++;
 
-    internal void NotifyLayerChanged(GameObject gameObject) => Physics.OnLayerChanged(gameObject);
+    internal void NotifyLayerChanged(GameObject gameObject)
+    {
+        Physics.OnLayerChanged(gameObject);
+        Rendering.OnLayerChanged(gameObject);
+    }
 
     internal void NotifyMovedByCode(Transform transform) => Physics.OnMovedByCode(transform);
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Harborline.Engine.Animation;
 using Harborline.Engine.Rendering;
 using Harborline.Game.Content.Animation;
@@ -49,5 +50,37 @@ public sealed class CharacterModelTests
         var mesh = first.Bone(HumanoidBones.Chest).GameObject.GetComponent<MeshRenderer>()!.Mesh;
         Assert.Same(mesh, second.Bone(HumanoidBones.Chest).GameObject.GetComponent<MeshRenderer>()!.Mesh);
         Assert.NotSame(mesh, other.Bone(HumanoidBones.Chest).GameObject.GetComponent<MeshRenderer>()!.Mesh);
+    }
+
+    [Theory]
+    [InlineData("the player")]
+    [InlineData("a slim woman")]
+    [InlineData("a heavy man")]
+    public void EveryPartStaysWithinItsGroupsReachInAnyPose(string who)
+    {
+        var fixture = new CharacterFixture(new AnimatorController("Still").AddState("Still"), Looks[who]);
+        fixture.Frames(1);
+        var parts = fixture.Model.GetComponentsInChildren<MeshRenderer>();
+        var group = parts[0].Group!;
+        Assert.All(parts, part => Assert.Same(group, part.Group));
+        Assert.Same(fixture.Bone(HumanoidBones.Hips), group.Anchor);
+
+        var random = new System.Random(3);
+        for (var pose = 0; pose < 50; pose++)
+        {
+            foreach (var (bone, _) in HumanoidBones.Hierarchy)
+            {
+                fixture.Bone(bone).LocalRotation = Quaternion.CreateFromYawPitchRoll(
+                    (float)(random.NextDouble() * 6.3), (float)(random.NextDouble() * 6.3), (float)(random.NextDouble() * 6.3));
+            }
+
+            var reach = group.Anchor.Position;
+            foreach (var part in parts)
+            {
+                var bounds = part.Bounds;
+                var farthest = Vector3.Abs(bounds.Center - reach) + bounds.Extents;
+                Assert.True(MathF.Max(farthest.X, MathF.Max(farthest.Y, farthest.Z)) <= group.Reach, $"{part.GameObject.Name} leaves the reach in pose {pose}");
+            }
+        }
     }
 }
