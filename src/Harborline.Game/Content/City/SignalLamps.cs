@@ -25,6 +25,7 @@ public static class SignalLamps
     public static List<SignalLamp> Build(Scene scene, RouteNetwork network)
     {
         var lamps = new List<SignalLamp>();
+        var byJunction = new Dictionary<Junction, List<MeshRenderer>>();
         var lit = network.Junctions.Where(static j => j.HasLights && j.Approaches.Count > 0).ToList();
         var poles = scene.FindObjectsOfType<MeshRenderer>(includeInactive: true).Where(static r => r.Mesh == PropMeshes.SignalPole).ToList();
         foreach (var pole in poles)
@@ -49,8 +50,37 @@ public static class SignalLamps
             var lamp = head.AddComponent(new SignalLamp { Mouth = mouth, Renderer = renderer });
             lamp.Show();
             lamps.Add(lamp);
+            if (!byJunction.TryGetValue(junction, out var heads))
+            {
+                byJunction.Add(junction, heads = []);
+            }
+
+            heads.Add(renderer);
+        }
+
+        foreach (var heads in byJunction.Values)
+        {
+            CullTogether(heads);
         }
 
         return lamps;
+    }
+
+    /// <summary>A junction's lamp heads never move, so one group round the first holds them all for the visibility stage.</summary>
+    private static void CullTogether(List<MeshRenderer> heads)
+    {
+        var anchor = heads[0].Transform;
+        var reach = 0f;
+        foreach (var head in heads)
+        {
+            var bounds = head.Bounds;
+            reach = MathF.Max(reach, Vector3.Distance(bounds.Center, anchor.Position) + bounds.Extents.Length());
+        }
+
+        var group = new RendererGroup(anchor, reach);
+        foreach (var head in heads)
+        {
+            head.Group = group;
+        }
     }
 }
