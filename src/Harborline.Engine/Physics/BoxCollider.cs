@@ -15,6 +15,11 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
+            if (size == value)
+            {
+                return;
+            }
+
             size = value;
             OnShapeChanged();
         }
@@ -26,6 +31,11 @@ public sealed class BoxCollider : Collider
         get => center;
         set
         {
+            if (center == value)
+            {
+                return;
+            }
+
             center = value;
             OnShapeChanged();
         }

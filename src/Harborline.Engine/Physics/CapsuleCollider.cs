@@ -20,6 +20,11 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
+            if (radius == value)
+            {
+                return;
+            }
+
             radius = value;
             OnShapeChanged();
         }
@@ -31,6 +36,11 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
+            if (height == value)
+            {
+                return;
+            }
+
             height = value;
             OnShapeChanged();
         }
@@ -42,6 +52,11 @@ public sealed class CapsuleCollider : Collider
         get => center;
         set
         {
+            if (center == value)
+            {
+                return;
+            }
+
             center = value;
             OnShapeChanged();
         }
@@ -53,6 +68,11 @@ public sealed class CapsuleCollider : Collider
         get => direction;
         set
         {
+            if (direction == value)
+            {
+                return;
+            }
+
             direction = value;
             OnShapeChanged();
         }

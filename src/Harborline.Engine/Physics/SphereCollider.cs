@@ -15,6 +15,11 @@ public sealed class SphereCollider : Collider
         get => radius;
         set
         {
+            if (radius == value)
+            {
+                return;
+            }
+
             radius = value;
             OnShapeChanged();
         }
@@ -26,6 +31,11 @@ public sealed class SphereCollider : Collider
         get => center;
         set
         {
+            if (center == value)
+            {
+                return;
+            }
+
             center = value;
             OnShapeChanged();
         }

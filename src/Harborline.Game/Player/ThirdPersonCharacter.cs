@@ -39,6 +39,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour
     private Vector3 m_CapsuleCenter;
     private CapsuleCollider m_Capsule = null!;
     public bool m_Crouching;
+    private bool? headBlockedThisStep;
 
     protected override void Start()
     {
@@ -90,6 +91,7 @@ public sealed partial class ThirdPersonCharacter : Behaviour
             move = Normalized(move);
         }
 
+        headBlockedThisStep = null;
         move = Transform.InverseTransformDirection(move);
         CheckGroundStatus();
         if (m_GroundNormal.LengthSquared() >= float.Epsilon)
@@ -207,8 +209,13 @@ public sealed partial class ThirdPersonCharacter : Behaviour
         }
     }
 
-    /// <summary>A ball of half the capsule's radius swept up from the feet to the standing height.</summary>
-    private bool HeadBlocked()
+    /// <summary>
+    /// A ball of half the capsule's radius swept up from the feet to the standing height. Asked twice
+    /// in a standing step from the same place, so the step's first answer stands for both.
+    /// </summary>
+    private bool HeadBlocked() => headBlockedThisStep ??= SweepHeadroom();
+
+    private bool SweepHeadroom()
     {
         var radius = m_Capsule.Radius * k_Half;
         var origin = m_Rigidbody.Position + (Vector3.UnitY * radius);
