@@ -10,8 +10,8 @@ namespace Harborline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of one camera: its sky or clear colour, the static tiles it saw (far tiles in their
-/// far version), the moving renderers it saw (one instanced call per mesh slot, each instance with its
-/// own tint) and their blob shadows. What is drawn is exactly what the visibility stage marked for that
+/// far version), the moving renderers it saw (one instanced call for all that are made of boxes, and one per
+/// palette mesh or per mesh slot for the rest, each instance with its own colours) and their blob shadows. What is drawn is exactly what the visibility stage marked for that
 /// camera; nothing here decides visibility.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -95,24 +95,32 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var placement = ViewMath.ToLibrary(InterpolatedPose.WorldMatrix(renderer, interpolation));
-            var slots = dynamic.For(renderer.Mesh);
+            var pose = InterpolatedPose.WorldMatrix(renderer, interpolation);
+            var placement = ViewMath.ToLibrary(pose);
             var tints = renderer.Colors;
-            for (var slot = 0; slot < slots.Length; slot++)
+            if (dynamic.BoxesFor(renderer.Mesh) is { } boxes)
             {
-                if (slots[slot] is not { } gpu)
+                var list = BatchOf(dynamic.UnitBox);
+                foreach (var box in boxes)
                 {
-                    continue;
+                    var tint = box.Slot < tints.Count ? box.Colour * tints[box.Slot] : box.Colour;
+                    list.Add(InstanceTint.Pack(ViewMath.ToLibrary(box.Placement * pose), tint));
                 }
-
-                if (!batches.TryGetValue(gpu, out var list))
+            }
+            else if (dynamic.PaletteFor(renderer.Mesh) is { } palette && InstanceTint.TryPackPalette(placement, palette.Entries, tints, out var packed))
+            {
+                BatchOf(palette.Gpu).Add(packed);
+            }
+            else
+            {
+                var slots = dynamic.For(renderer.Mesh);
+                for (var slot = 0; slot < slots.Length; slot++)
                 {
-                    list = [];
-                    batches.Add(gpu, list);
-                    batchOrder.Add(gpu);
+                    if (slots[slot] is { } gpu)
+                    {
+                        BatchOf(gpu).Add(InstanceTint.Pack(placement, slot < tints.Count ? tints[slot] : EngineColor.White));
+                    }
                 }
-
-                list.Add(InstanceTint.Pack(placement, slot < tints.Count ? tints[slot] : EngineColor.White));
             }
 
             Stats.ObjectsDrawn++;
@@ -219,6 +227,18 @@ internal sealed class SceneRenderer : IDisposable
 
     internal static Raylib_cs.Color ToColor(Vector4 c) =>
         new((byte)(Math.Clamp(c.X, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f));
+
+    private List<Matrix4x4> BatchOf(GpuMesh gpu)
+    {
+        if (!batches.TryGetValue(gpu, out var list))
+        {
+            list = [];
+            batches.Add(gpu, list);
+            batchOrder.Add(gpu);
+        }
+
+        return list;
+    }
 
     private void DrawTile(GpuMesh mesh)
     {

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Harborline.Engine.Rendering;
+
+namespace Harborline.Desktop.Rendering;
+
+/// <summary>
+/// Finds the boxes a moving mesh is made of, when it is made of nothing else: upright boxes of one
+/// colour each, vertex for vertex as <see cref="MeshBuilder.AddBox"/> lays them. Such a mesh is drawn as
+/// instances of one shared unit box, each placed and coloured as its box, so every body part of every
+/// character, whatever its build and outfit, goes into the same instanced call.
+/// </summary>
+internal static class BoxParts
+{
+    private const int Vertices = 24;
+    private const int Triangles = 12;
+    private const float Tolerance = 1e-5f;
+
+    private static readonly MeshData Unit = new MeshBuilder().AddBox(Vector3.Zero, Vector3.One, Color.White).Build("Unit box");
+
+    /// <summary>The box of size 1 round the origin that every part is drawn as.</summary>
+    public static MeshData UnitBox => Unit;
+
+    /// <summary>The boxes of <paramref name="mesh"/>, or null when it holds anything that is not such a box.</summary>
+    public static BoxPart[]? Find(MeshData mesh)
+    {
+        if (mesh.VertexCount == 0 || mesh.VertexCount % Vertices != 0 || mesh.TriangleCount * 2 != mesh.VertexCount)
+        {
+            return null;
+        }
+
+        var boxes = new BoxPart[mesh.VertexCount / Vertices];
+        var triangles = new List<int>[boxes.Length];
+        var slots = new int[boxes.Length];
+        Array.Fill(slots, -1);
+        var indices = mesh.Indices;
+        for (var t = 0; t < mesh.TriangleCount; t++)
+        {
+            var box = indices[t * 3] / Vertices;
+            var slot = mesh.TriangleSlots[t];
+            if (slots[box] >= 0 && slots[box] != slot)
+            {
+                return null;
+            }
+
+            slots[box] = slot;
+            (triangles[box] ??= new List<int>(Triangles * 3)).AddRange([indices[t * 3], indices[(t * 3) + 1], indices[(t * 3) + 2]]);
+        }
+
+        for (var b = 0; b < boxes.Length; b++)
+        {
+            if (triangles[b] is not { } own || !TryBox(mesh, b * Vertices, own, out var placement, out var colour))
+            {
+                return null;
+            }
+
+            boxes[b] = new BoxPart(placement, slots[b], colour);
+        }
+
+        return boxes;
+    }
+
+    /// <summary>Whether the 24 vertices from <paramref name="first"/> and their <paramref name="triangles"/> are exactly one upright box.</summary>
+    private static bool TryBox(MeshData mesh, int first, List<int> triangles, out Matrix4x4 placement, out Color colour)
+    {
+        placement = default;
+        colour = mesh.Colors[first].ToColor();
+        var positions = mesh.Positions.Slice(first, Vertices);
+        var min = positions[0];
+        var max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+
+        var size = max - min;
+        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
+        {
+            return false;
+        }
+
+        placement = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation((min + max) * 0.5f);
+        var unitIndices = Unit.Indices;
+        if (triangles.Count != unitIndices.Length)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < triangles.Count; i++)
+        {
+            if (triangles[i] - first != unitIndices[i])
+            {
+                return false;
+            }
+        }
+
+        for (var v = 0; v < Vertices; v++)
+        {
+            var expected = Vector3.Transform(Unit.Positions[v], placement);
+            if (Vector3.Distance(expected, positions[v]) > Tolerance * MathF.Max(1f, size.Length())
+                || Vector3.Distance(Unit.Normals[v], mesh.Normals[first + v]) > 1e-4f
+                || mesh.Colors[first + v] != mesh.Colors[first])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
+
+/// <summary>One box of a mesh: the unit box's placement into the mesh's space, its material slot and its colour.</summary>
+internal readonly record struct BoxPart(Matrix4x4 Placement, int Slot, Color Colour);
