@@ -53,7 +53,7 @@ internal static class BoxParts
                 return null;
             }
 
-            boxes[b] = new BoxPart(placement, slots[b], colour);
+            boxes[b] = new BoxPart(placement, slots[b], colour, MathF.Max(placement.M11, MathF.Max(placement.M22, placement.M33)));
         }
 
         return boxes;
@@ -109,5 +109,5 @@ internal static class BoxParts
     }
 }
 
-/// <summary>One box of a mesh: the unit box's placement into the mesh's space, its material slot and its colour.</summary>
-internal readonly record struct BoxPart(Matrix4x4 Placement, int Slot, Color Colour);
+/// <summary>One box of a mesh: the unit box's placement into the mesh's space, its material slot, its colour and its longest side.</summary>
+internal readonly record struct BoxPart(Matrix4x4 Placement, int Slot, Color Colour, float Longest);

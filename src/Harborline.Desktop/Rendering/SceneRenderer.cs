@@ -16,6 +16,9 @@ namespace Harborline.Desktop.Rendering;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>A part of a moving thing whose longest side would cover fewer pixels than this is left out.</summary>
+    private const float SmallestBox = 1f;
+
     private readonly LitShader shader = new();
     private readonly GpuMesh blob = new([BlobShadow.Disc()]);
     private readonly ParticlePainter particles = new();
@@ -75,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         Recording?.BeginPass(new DrawPass(view, projection, lighting, eye, quality.FogDetail != QualityTier.Low, clear, skyLine, width, 0));
 
         var interpolation = scene.Simulation.Time.PhysicsInterpolation;
+        var pixelsPerMetre = camera.Orthographic ? float.PositiveInfinity : 0.5f * height * projection.M22;
         world.BeginCamera();
         foreach (var list in batches.Values)
         {
@@ -103,8 +107,14 @@ internal sealed class SceneRenderer : IDisposable
                 var list = BatchOf(dynamic.UnitBox);
                 foreach (var box in boxes)
                 {
+                    var placed = box.Placement * pose;
+                    if (box.Longest * pixelsPerMetre < SmallestBox * Vector3.Distance(placed.Translation, eye))
+                    {
+                        continue;
+                    }
+
                     var tint = box.Slot < tints.Count ? box.Colour * tints[box.Slot] : box.Colour;
-                    list.Add(InstanceTint.Pack(ViewMath.ToLibrary(box.Placement * pose), tint));
+                    list.Add(InstanceTint.Pack(ViewMath.ToLibrary(placed), tint));
                 }
             }
             else if (dynamic.PaletteFor(renderer.Mesh) is { } palette && InstanceTint.TryPackPalette(placement, palette.Entries, tints, out var packed))

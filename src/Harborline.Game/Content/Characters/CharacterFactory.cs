@@ -23,7 +23,9 @@ public static class CharacterFactory
         {
             var gameObject = scene.CreateObject(bone, parentBone is null ? root : bones[parentBone]);
             gameObject.Transform.LocalPosition = body.RestPosition(bone);
-            gameObject.AddComponent(new MeshRenderer { Mesh = meshes[bone] });
+            // Only the feet cast a blob: theirs lie on the ground under the body, where every other
+            // part's would float at that part's own height.
+            gameObject.AddComponent(new MeshRenderer { Mesh = meshes[bone], CastShadows = bone is HumanoidBones.FootL or HumanoidBones.FootR });
             bones.Add(bone, gameObject);
         }
 
