@@ -86,8 +86,10 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         blobs.Clear();
-        foreach (var renderer in rendering.Renderers)
+        var renderers = rendering.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!renderer.IsVisibleTo(camera) || renderer.Mesh is null)
             {
                 continue;
