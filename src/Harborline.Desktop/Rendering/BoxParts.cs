@@ -4,8 +4,8 @@ using Harborline.Engine.Rendering;
 namespace Harborline.Desktop.Rendering;
 
 /// <summary>
-/// Finds the boxes a moving mesh is made of, when it is made of nothing else: upright boxes of one
-/// colour each, vertex for vertex as <see cref="MeshBuilder.AddBox"/> lays them. Such a mesh is drawn as
+/// Finds the boxes a moving mesh is made of, when it is made of nothing else: boxes of one colour each,
+/// upright or turned, vertex for vertex as <see cref="MeshBuilder.AddBox"/> lays them. Such a mesh is drawn as
 /// instances of one shared unit box, each placed and coloured as its box, so every body part of every
 /// character, whatever its build and outfit, goes into the same instanced call.
 /// </summary>
@@ -53,33 +53,21 @@ internal static class BoxParts
                 return null;
             }
 
-            boxes[b] = new BoxPart(placement, slots[b], colour, MathF.Max(placement.M11, MathF.Max(placement.M22, placement.M33)));
+            boxes[b] = new BoxPart(placement, slots[b], colour, Longest(placement));
         }
 
         return boxes;
     }
 
-    /// <summary>Whether the 24 vertices from <paramref name="first"/> and their <paramref name="triangles"/> are exactly one upright box.</summary>
+    private static float Longest(in Matrix4x4 placement) => MathF.Max(
+        new Vector3(placement.M11, placement.M12, placement.M13).Length(),
+        MathF.Max(new Vector3(placement.M21, placement.M22, placement.M23).Length(), new Vector3(placement.M31, placement.M32, placement.M33).Length()));
+
+    /// <summary>Whether the 24 vertices from <paramref name="first"/> and their <paramref name="triangles"/> are exactly one box.</summary>
     private static bool TryBox(MeshData mesh, int first, List<int> triangles, out Matrix4x4 placement, out Color colour)
     {
         placement = default;
         colour = mesh.Colors[first].ToColor();
-        var positions = mesh.Positions.Slice(first, Vertices);
-        var min = positions[0];
-        var max = positions[0];
-        foreach (var p in positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-
-        var size = max - min;
-        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f)
-        {
-            return false;
-        }
-
-        placement = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation((min + max) * 0.5f);
         var unitIndices = Unit.Indices;
         if (triangles.Count != unitIndices.Length)
         {
@@ -94,11 +82,31 @@ internal static class BoxParts
             }
         }
 
+        // The unit box's first vertices run (+x, -y, -z), (+x, +y, -z), (+x, +y, +z), (+x, -y, +z), then
+        // (-x, -y, -z): the box's three edges from the first corner give its axes, so a turned box is found too.
+        var positions = mesh.Positions.Slice(first, Vertices);
+        var corner = positions[0];
+        var axisX = corner - positions[4];
+        var axisY = positions[1] - corner;
+        var axisZ = positions[3] - corner;
+        var centre = corner - (axisX * 0.5f) + (axisY * 0.5f) + (axisZ * 0.5f);
+        placement = new Matrix4x4(
+            axisX.X, axisX.Y, axisX.Z, 0f,
+            axisY.X, axisY.Y, axisY.Z, 0f,
+            axisZ.X, axisZ.Y, axisZ.Z, 0f,
+            centre.X, centre.Y, centre.Z, 1f);
+        if (placement.GetDeterminant() <= 0f)
+        {
+            return false;
+        }
+
+        var size = MathF.Max(axisX.Length(), MathF.Max(axisY.Length(), axisZ.Length()));
         for (var v = 0; v < Vertices; v++)
         {
             var expected = Vector3.Transform(Unit.Positions[v], placement);
-            if (Vector3.Distance(expected, positions[v]) > Tolerance * MathF.Max(1f, size.Length())
-                || Vector3.Distance(Unit.Normals[v], mesh.Normals[first + v]) > 1e-4f
+            var normal = Vector3.Normalize(Vector3.TransformNormal(Unit.Normals[v], placement));
+            if (Vector3.Distance(expected, positions[v]) > Tolerance * MathF.Max(1f, size)
+                || Vector3.Distance(normal, mesh.Normals[first + v]) > 1e-3f
                 || mesh.Colors[first + v] != mesh.Colors[first])
             {
                 return false;
