@@ -7,7 +7,7 @@ namespace Harborline.Desktop.Rendering;
 /// The GPU copies of the meshes of moving renderers: one untinted copy of each material slot of each
 /// mesh. Every renderer sharing a mesh is drawn in one instanced call per slot, its slot's tint carried
 /// with its transform, so cars and people of any colours cost the same few calls. Slots whose baked
-/// content is equal share one copy, and so one call. A mesh made only of upright boxes is drawn as
+/// content is equal share one copy, and so one call. A mesh made only of boxes is drawn as
 /// instances of one shared unit box (<see cref="BoxParts"/>); a mesh of few colours has a palette copy
 /// (<see cref="PaletteMesh"/>) that every mesh of the same shape shares whatever its colours.
 /// </summary>
