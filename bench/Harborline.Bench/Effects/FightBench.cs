@@ -142,12 +142,13 @@ public static class FightBench
             }
 
             frame++;
-            var timer = Stopwatch.StartNew();
+            // Time stamps, not a stopwatch: the bench's own garbage would count as the frame's.
+            var start = Stopwatch.GetTimestamp();
             run.Driver.Run(input);
-            var simulated = timer.Elapsed.TotalMilliseconds;
-            timer.Restart();
+            var simulated = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            start = Stopwatch.GetTimestamp();
             painter.Paint(simulation, Width, Height, input, report);
-            return (simulated, timer.Elapsed.TotalMilliseconds);
+            return (simulated, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
 
         for (var i = 0; i < 60; i++)

@@ -19,15 +19,16 @@ namespace Harborline.Bench.Render;
 
 /// <summary>
 /// The city tour: the camera flies a fixed path through every district (<see cref="TourPath"/>) with the
-/// player carried along ahead of it, in a 1280×720 window, with 60 walkers and 40 moving bodies brought
-/// into view of each leg as it starts (<see cref="TourCrowd"/>), which walk and drive while it is flown.
+/// player carried along ahead of it, in a 1280×720 window, with the city's own traffic and pedestrians
+/// spawned round the carried player as in play.
 /// Each district is drawn in blocks of 60 frames by the game's renderer, which records its draw list,
 /// and then by the bare loop redrawing exactly those lists; it prints one line per district and the
 /// median of the per-block ratios renderer / bare over the whole path.
 /// Options: <c>--render-scale S</c> (0.5 to 1), <c>--frames N</c> per district (a multiple of 60),
 /// <c>--no-occlusion</c> (the cameras do not cull by occlusion), <c>--walkers N</c>, <c>--bodies N</c>,
-/// <c>--looks N</c> (how many looks the walkers come in), <c>--city-crowd</c> (the city's own traffic and
-/// pedestrians, spawned round the carried player as in play, instead of the walkers and bodies), <c>--shots FOLDER</c> (a screenshot of each
+/// <c>--looks N</c> (how many looks the walkers come in), <c>--stand-in-crowd</c> (instead of the city's own,
+/// 60 walkers and 40 moving bodies brought into view of each leg as it starts, <see cref="TourCrowd"/>;
+/// <c>--walkers</c>, <c>--bodies</c> and <c>--looks</c> size it), <c>--shots FOLDER</c> (a screenshot of each
 /// district halfway along its leg), <c>--compare-occlusion</c>
 /// (every block flown once more without occlusion, for the interleaved ratio with / without; the crowd
 /// walks on meanwhile, so the second pass sees it a block's time later).
@@ -147,6 +148,7 @@ public static class TourBench
             var visibility = new List<double>();
             var tiles = new List<double>();
             var movers = new List<double>();
+            var moverTriangles = new List<double>();
             var unoccluded = new List<double>();
             var occlusionGains = new List<double>();
             for (var start = 0; start < settings.FramesPerDistrict; start += Block)
@@ -168,6 +170,7 @@ public static class TourBench
                     visibility.Add(simulation.LastTimings[Harborline.Engine.FrameStage.Visibility]);
                     tiles.Add(painter.Stats.TilesDrawn);
                     movers.Add(recorded[i].Items.Count(item => item.Instanced));
+                    moverTriangles.Add(recorded[i].Items.Where(item => item.Instanced).Sum(item => (double)item.Part.TriangleCount * item.Count));
                 }
 
                 var plain = new List<double>();
@@ -198,7 +201,7 @@ public static class TourBench
                 }
             }
 
-            Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, instanced draws of movers and shadows {Stats.Median(movers):0}, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
+            Console.WriteLine(string.Create(inv, $"district {leg.District}: median {Stats.Median(frames):0.00} ms, p95 {Stats.Percentile(frames, 0.95):0.00} ms, p99 {Stats.Percentile(frames, 0.99):0.00} ms, draws {Stats.Median(calls):0}, triangles {Stats.Median(triangles):#,##0} (tiles {Stats.Median(tiles):0}, instanced draws of movers and shadows {Stats.Median(movers):0} of {Stats.Median(moverTriangles):#,##0} triangles, occluded renderers {Stats.Median(occluded):0}, visibility stage {Stats.Median(visibility):0.00} ms)"));
             if (settings.OwnCrowd)
             {
                 Console.WriteLine(string.Create(inv, $"  the city's own: {scene.FindObjectOfType<TrafficSpawner>()?.Members.Count ?? 0} traffic cars, {scene.FindObjectOfType<PedestrianSpawner>()?.Registry.Count ?? 0} pedestrians live round the player"));
@@ -232,7 +235,7 @@ public static class TourBench
     {
         public static Settings? Parse(string[] args, out string problem)
         {
-            var settings = new Settings(1f, 300, true, 60, 40, CityCrowd.Looks, null, false, false);
+            var settings = new Settings(1f, 300, true, 60, 40, CityCrowd.Looks, null, false, true);
             problem = "";
             for (var i = 0; i < args.Length; i++)
             {
@@ -266,14 +269,14 @@ public static class TourBench
                     case "--compare-occlusion":
                         settings = settings with { CompareOcclusion = true };
                         break;
-                    case "--city-crowd":
-                        settings = settings with { OwnCrowd = true };
+                    case "--stand-in-crowd":
+                        settings = settings with { OwnCrowd = false };
                         break;
                     case "--no-occlusion":
                         settings = settings with { Occlusion = false };
                         break;
                     default:
-                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --bodies N, --looks N (at least 1), --no-occlusion, --compare-occlusion, --city-crowd, --shots FOLDER.";
+                        problem = $"tour: '{args[i]}' is not understood. Options: --render-scale 0.5..1, --frames N (a multiple of {Block}), --walkers N, --bodies N, --looks N (at least 1), --no-occlusion, --compare-occlusion, --stand-in-crowd, --shots FOLDER.";
                         return null;
                 }
             }

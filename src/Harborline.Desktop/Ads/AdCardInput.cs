@@ -19,6 +19,7 @@ public sealed class AdCardInput
     private readonly InputMap input;
     private readonly HashSet<Key> swallowedKeys = [];
     private readonly HashSet<int> swallowedTouches = [];
+    private readonly List<int> lifted = [];
     private PointerButtons swallowedButtons;
     private GamepadButtons swallowedPad;
     private RawInput previous = RawInput.Empty;
@@ -48,7 +49,11 @@ public sealed class AdCardInput
                 }
             }
 
-            swallowedKeys.UnionWith(raw.KeysDown);
+            foreach (var key in raw.KeysDown)
+            {
+                swallowedKeys.Add(key);
+            }
+
             swallowedButtons |= raw.PointerButtons;
             swallowedPad |= raw.GamepadButtons;
             foreach (var touch in raw.Touches)
@@ -89,12 +94,25 @@ public sealed class AdCardInput
 
         swallowedButtons &= raw.PointerButtons;
         swallowedPad &= raw.GamepadButtons;
-        swallowedTouches.IntersectWith(raw.Touches.Select(t => t.Id));
+        lifted.Clear();
+        foreach (var id in swallowedTouches)
+        {
+            if (!Holds(raw.Touches, id))
+            {
+                lifted.Add(id);
+            }
+        }
+
+        foreach (var id in lifted)
+        {
+            swallowedTouches.Remove(id);
+        }
+
         return raw with
         {
             PointerButtons = raw.PointerButtons & ~swallowedButtons,
             GamepadButtons = raw.GamepadButtons & ~swallowedPad,
-            Touches = [.. raw.Touches.Where(t => !swallowedTouches.Contains(t.Id))],
+            Touches = swallowedTouches.Count == 0 ? raw.Touches : [.. raw.Touches.Where(t => !swallowedTouches.Contains(t.Id))],
         };
     }
 
@@ -112,7 +130,27 @@ public sealed class AdCardInput
             return true;
         }
 
-        var earlier = last.Touches.Select(t => t.Id).ToImmutableHashSet();
-        return raw.Touches.Any(t => !earlier.Contains(t.Id) && button.Contains(new(t.X, t.Y)));
+        foreach (var touch in raw.Touches)
+        {
+            if (!Holds(last.Touches, touch.Id) && button.Contains(new(touch.X, touch.Y)))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static bool Holds(ImmutableArray<TouchPoint> touches, int id)
+    {
+        foreach (var touch in touches)
+        {
+            if (touch.Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

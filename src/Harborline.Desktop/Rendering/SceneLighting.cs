@@ -19,8 +19,9 @@ internal readonly record struct SceneLighting(Vector3 Direction, Vector3 Color, 
     {
         var direction = DefaultSun;
         var color = new Vector3(1f, 0.97f, 0.9f);
-        foreach (var light in lights)
+        for (var i = 0; i < lights.Count; i++)
         {
+            var light = lights[i];
             if (light.Kind == LightKind.Directional && light.IsActiveAndEnabled)
             {
                 direction = Vector3.Normalize(light.Transform.Forward);

@@ -10,12 +10,15 @@ namespace Harborline.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D view of one camera: its sky or clear colour, the static tiles it saw (far tiles in their
-/// far version), the moving renderers it saw (one instanced call per mesh slot, each instance with its
-/// own tint) and their blob shadows. What is drawn is exactly what the visibility stage marked for that
+/// far version), the moving renderers it saw (one instanced call for all that are made of boxes, and one per
+/// palette mesh or per mesh slot for the rest, each instance with its own colours) and their blob shadows. What is drawn is exactly what the visibility stage marked for that
 /// camera; nothing here decides visibility.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
+    /// <summary>A part of a moving thing whose longest side would cover fewer pixels than this is left out.</summary>
+    private const float SmallestBox = 1f;
+
     private readonly LitShader shader = new();
     private readonly GpuMesh blob = new([BlobShadow.Disc()]);
     private readonly ParticlePainter particles = new();
@@ -75,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         Recording?.BeginPass(new DrawPass(view, projection, lighting, eye, quality.FogDetail != QualityTier.Low, clear, skyLine, width, 0));
 
         var interpolation = scene.Simulation.Time.PhysicsInterpolation;
+        var pixelsPerMetre = camera.Orthographic ? float.PositiveInfinity : 0.5f * height * projection.M22;
         world.BeginCamera();
         foreach (var list in batches.Values)
         {
@@ -82,8 +86,10 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         blobs.Clear();
-        foreach (var renderer in rendering.Renderers)
+        var renderers = rendering.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!renderer.IsVisibleTo(camera) || renderer.Mesh is null)
             {
                 continue;
@@ -95,24 +101,38 @@ internal sealed class SceneRenderer : IDisposable
                 continue;
             }
 
-            var placement = ViewMath.ToLibrary(InterpolatedPose.WorldMatrix(renderer, interpolation));
-            var slots = dynamic.For(renderer.Mesh);
+            var pose = InterpolatedPose.WorldMatrix(renderer, interpolation);
+            var placement = ViewMath.ToLibrary(pose);
             var tints = renderer.Colors;
-            for (var slot = 0; slot < slots.Length; slot++)
+            if (dynamic.BoxesFor(renderer.Mesh) is { } boxes)
             {
-                if (slots[slot] is not { } gpu)
+                var list = BatchOf(dynamic.UnitBox);
+                foreach (var box in boxes)
                 {
-                    continue;
-                }
+                    var placed = box.Placement * pose;
+                    if (box.Longest * pixelsPerMetre < SmallestBox * Vector3.Distance(placed.Translation, eye))
+                    {
+                        continue;
+                    }
 
-                if (!batches.TryGetValue(gpu, out var list))
+                    var tint = box.Slot < tints.Count ? box.Colour * tints[box.Slot] : box.Colour;
+                    list.Add(InstanceTint.Pack(ViewMath.ToLibrary(placed), tint));
+                }
+            }
+            else if (dynamic.PaletteFor(renderer.Mesh) is { } palette && InstanceTint.TryPackPalette(placement, palette.Entries, tints, out var packed))
+            {
+                BatchOf(palette.Gpu).Add(packed);
+            }
+            else
+            {
+                var slots = dynamic.For(renderer.Mesh);
+                for (var slot = 0; slot < slots.Length; slot++)
                 {
-                    list = [];
-                    batches.Add(gpu, list);
-                    batchOrder.Add(gpu);
+                    if (slots[slot] is { } gpu)
+                    {
+                        BatchOf(gpu).Add(InstanceTint.Pack(placement, slot < tints.Count ? tints[slot] : EngineColor.White));
+                    }
                 }
-
-                list.Add(InstanceTint.Pack(placement, slot < tints.Count ? tints[slot] : EngineColor.White));
             }
 
             Stats.ObjectsDrawn++;
@@ -219,6 +239,18 @@ internal sealed class SceneRenderer : IDisposable
 
     internal static Raylib_cs.Color ToColor(Vector4 c) =>
         new((byte)(Math.Clamp(c.X, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Y, 0f, 1f) * 255f), (byte)(Math.Clamp(c.Z, 0f, 1f) * 255f), (byte)(Math.Clamp(c.W, 0f, 1f) * 255f));
+
+    private List<Matrix4x4> BatchOf(GpuMesh gpu)
+    {
+        if (!batches.TryGetValue(gpu, out var list))
+        {
+            list = [];
+            batches.Add(gpu, list);
+            batchOrder.Add(gpu);
+        }
+
+        return list;
+    }
 
     private void DrawTile(GpuMesh mesh)
     {

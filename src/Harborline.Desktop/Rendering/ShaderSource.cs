@@ -18,11 +18,11 @@ internal static class ShaderSource
         out vec3 fragWorld;
         out float fragFog;
 
-        void shade(vec3 world, vec3 normal, vec4 tint)
+        void shade(vec3 world, vec3 normal, vec4 colour)
         {
             float diffuse = max(dot(normalize(normal), -lightDir), 0.0);
-            vec3 lit = vertexColor.rgb * tint.rgb * colDiffuse.rgb * (ambient + lightColor * diffuse);
-            fragColor = vec4(lit, vertexColor.a * tint.a * colDiffuse.a);
+            vec3 lit = colour.rgb * colDiffuse.rgb * (ambient + lightColor * diffuse);
+            fragColor = vec4(lit, colour.a * colDiffuse.a);
             fragWorld = world;
             float d = fogDensity * distance(world, viewPos);
             fragFog = 1.0 - exp(-d * d);
@@ -42,7 +42,7 @@ internal static class ShaderSource
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            shade(world.xyz, (matNormal * vec4(vertexNormal, 0.0)).xyz, vec4(1.0));
+            shade(world.xyz, (matNormal * vec4(vertexNormal, 0.0)).xyz, vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -65,8 +65,18 @@ internal static class ShaderSource
             placed[1][3] = 0.0;
             placed[2][3] = 0.0;
             placed[3][3] = 1.0;
+            vec4 colour = vertexColor * tint;
+            if (tint.a < 0.0)
+            {
+                // A palette instance: the row holds four colours of 24 bits and the vertex names its own.
+                int index = int(vertexColor.r * 255.0 + 0.5);
+                float chosen = index == 0 ? tint.x : index == 1 ? tint.y : index == 2 ? tint.z : -tint.w - 1.0;
+                int bits = int(chosen);
+                colour = vec4(float((bits >> 16) & 255), float((bits >> 8) & 255), float(bits & 255), 255.0) / 255.0;
+            }
+
             vec4 world = placed * vec4(vertexPosition, 1.0);
-            shade(world.xyz, mat3(placed) * vertexNormal, tint);
+            shade(world.xyz, mat3(placed) * vertexNormal, colour);
             gl_Position = mvp * world;
         }
         """;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Harborline.Desktop.Rendering;
+using Harborline.Engine.Core;
 using Harborline.Engine.Input;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
@@ -37,8 +38,10 @@ internal sealed class UiPainter : IDisposable
 
     public void Draw(Scene scene, int width, int height, double wallSeconds)
     {
-        foreach (var element in scene.Ui.DrawList(width, height))
+        var drawn = scene.Ui.DrawnGraphics(width, height);
+        for (var i = 0; i < drawn.Count; i++)
         {
+            var element = drawn[i];
             switch (element.Graphic)
             {
                 case Image image:
@@ -50,8 +53,10 @@ internal sealed class UiPainter : IDisposable
             }
         }
 
-        foreach (var label in scene.Ui.GuiLabels)
+        var labels = scene.Ui.GuiLabels;
+        for (var i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             text.Draw(label.Text, label.Rect, label.FontSize, false, label.Alignment, Paint.ToColor(label.Color));
         }
     }
@@ -71,7 +76,7 @@ internal sealed class UiPainter : IDisposable
         _ => color,
     };
 
-    private void DrawImage(Image image, UiElement element)
+    private void DrawImage(Image image, in DrawnGraphic element)
     {
         var widget = image.GameObject.GetComponent<Selectable>();
         var color = widget is null ? image.Color : Tint(image.Color, widget.State);
@@ -167,7 +172,7 @@ internal sealed class UiPainter : IDisposable
     }
 
     /// <summary>Part of a CPU picture in the element's rectangle, turned with the element about its pivot.</summary>
-    private void DrawPicture(PixelImage picture, Vector4 uv, UiElement element, Color paint, bool circle)
+    private void DrawPicture(PixelImage picture, Vector4 uv, in DrawnGraphic element, Color paint, bool circle)
     {
         var texture = pictures.For(picture);
         var rect = element.Rect;
@@ -188,19 +193,16 @@ internal sealed class UiPainter : IDisposable
     }
 
     /// <summary>A small tag in the button's corner naming the key that presses it, unless its caption already does.</summary>
-    private void DrawKeyBadge(Button button, UiElement element)
+    private void DrawKeyBadge(Button button, in DrawnGraphic element)
     {
         if (button.Shortcut is not { } key)
         {
             return;
         }
 
-        foreach (var label in button.GameObject.GetComponentsInChildren<Label>())
+        if (CaptionShowsKey(button.GameObject))
         {
-            if (KeyHints.CaptionShowsKey(label.Text))
-            {
-                return;
-            }
+            return;
         }
 
         var name = KeyNames.Short(key);
@@ -214,7 +216,34 @@ internal sealed class UiPainter : IDisposable
         fonts.Draw(name, new Vector2(badge.X + pad, badge.Y + (pad / 2f)), pixels, true, Paint.WithAlpha(Color.White, alpha));
     }
 
-    private void DrawLabel(Label label, UiElement element, double wallSeconds)
+    /// <summary>True when a shown label on <paramref name="node"/> or below it already names the key.</summary>
+    private static bool CaptionShowsKey(GameObject node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is Label label && KeyHints.CaptionShowsKey(label.Text))
+            {
+                return true;
+            }
+        }
+
+        foreach (var child in node.Transform.Children)
+        {
+            if (CaptionShowsKey(child.GameObject))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void DrawLabel(Label label, in DrawnGraphic element, double wallSeconds)
     {
         var paint = Paint.ToColor(label.Color, element.GroupAlpha);
         var pixels = label.FontSize * element.Scale;

@@ -10,13 +10,14 @@ namespace Harborline.Engine.UI;
 /// </summary>
 /// <remarks>
 /// The scene keeps one snapshot and rebuilds it in place whenever the UI may have changed, so the
-/// frame's UI stage allocates nothing; the host's draw list is made from a snapshot of its own.
+/// frame's UI stage allocates nothing; the host's draw list is made from a snapshot of its own, kept and
+/// rebuilt in place too.
 /// </remarks>
 internal sealed class UiSnapshot
 {
     private readonly List<Canvas> roots = [];
 
-    public List<Entry> Entries { get; } = [];
+    public List<DrawnGraphic> Entries { get; } = [];
 
     public List<WidgetEntry> Widgets { get; } = [];
 
@@ -143,7 +144,7 @@ internal sealed class UiSnapshot
             if (component is Graphic graphic && graphic.Enabled)
             {
                 var hittable = graphic.RaycastTarget && inherited.BlocksRaycasts && inherited.Alpha > 0f;
-                Entries.Add(new Entry(graphic, visit.Canvas, rect, pivot, space.RotationDegrees, scale, inherited.Alpha, hittable));
+                Entries.Add(new DrawnGraphic(graphic, visit.Canvas, rect, pivot, space.RotationDegrees, scale, inherited.Alpha, hittable));
             }
             else if (component is Selectable widget && widget.Enabled)
             {
@@ -155,20 +156,6 @@ internal sealed class UiSnapshot
         {
             Add(child.GameObject, UiLayout.Child(space, child), visit, inherited, isRoot: false);
         }
-    }
-
-    /// <summary>A shown graphic, as <see cref="UiElement"/> says, kept by value.</summary>
-    public readonly record struct Entry(
-        Graphic Graphic,
-        Canvas Canvas,
-        ScreenRect Rect,
-        Vector2 Pivot,
-        float RotationDegrees,
-        float Scale,
-        float GroupAlpha,
-        bool RaycastTarget)
-    {
-        public UiElement ToElement() => new(Graphic, Canvas, Rect, Pivot, RotationDegrees, Scale, GroupAlpha, RaycastTarget);
     }
 
     /// <summary>A shown widget: interactable after canvas groups, and its opacity.</summary>

@@ -25,6 +25,7 @@ public sealed class UiSystem
     private readonly List<GuiLabel> guiLabels = [];
     private readonly PointerRouter pointers;
     private readonly UiSnapshot snapshot = new();
+    private readonly UiSnapshot hostSnapshot = new();
     private bool snapshotFresh;
 
     internal UiSystem(Scene scene)
@@ -79,6 +80,16 @@ public sealed class UiSystem
     /// <summary>Every shown graphic in draw order (back to front) for a window of the given size.</summary>
     public IReadOnlyList<UiElement> DrawList(int screenWidth, int screenHeight) =>
         UiSnapshot.Build(canvases, screenWidth, screenHeight).Elements;
+
+    /// <summary>
+    /// The same draw list for a host that draws every frame: rebuilt in place on each call and good until
+    /// the next, so a steady frame makes no garbage.
+    /// </summary>
+    public IReadOnlyList<DrawnGraphic> DrawnGraphics(int screenWidth, int screenHeight)
+    {
+        hostSnapshot.Rebuild(canvases, screenWidth, screenHeight);
+        return hostSnapshot.Entries;
+    }
 
     /// <summary>
     /// The graphics under <paramref name="screenPoint"/> that the pointer can hit, topmost first: canvases

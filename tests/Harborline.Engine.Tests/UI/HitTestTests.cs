@@ -24,6 +24,9 @@ public class HitTestTests
 
         Assert.Equal(["OverlayBox", "Front", "BackChild", "Back"], Names(fixture.Ui.RaycastAll(Spot)));
         Assert.Equal(["Back", "BackChild", "Front", "OverlayBox"], Names(fixture.Ui.DrawList()));
+        var drawn = fixture.Ui.DrawnGraphics(fixture.Ui.ScreenWidth, fixture.Ui.ScreenHeight);
+        Assert.Equal(["Back", "BackChild", "Front", "OverlayBox"], drawn.Select(e => e.Graphic.Name));
+        Assert.Equal(fixture.Ui.DrawList().Select(e => e.Rect), drawn.Select(e => e.Rect));
     }
 
     [Fact]

@@ -31,7 +31,10 @@ public static class CharacterFactory
             var rest = body.RestPosition(bone);
             gameObject.Transform.LocalPosition = rest;
             var mesh = meshes[bone];
-            parts.Add(gameObject.AddComponent(new MeshRenderer { Mesh = mesh }));
+
+            // Only the feet cast a blob: theirs lie on the ground under the body, where every other
+            // part's would float at that part's own height.
+            parts.Add(gameObject.AddComponent(new MeshRenderer { Mesh = mesh, CastShadows = bone is HumanoidBones.FootL or HumanoidBones.FootR }));
             bones.Add(bone, gameObject);
 
             // However the joints turn, a bone stays within the summed lengths of the chain from the hips.
