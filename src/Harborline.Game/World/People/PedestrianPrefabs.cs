@@ -62,6 +62,9 @@ public static class PedestrianPrefabs
     /// <summary>Every look a citizen can have, in the order <see cref="Pick"/> numbers them.</summary>
     private static readonly CharacterLook[] Looks = AllLooks();
 
+    /// <summary>Every look a citizen can have.</summary>
+    public static IReadOnlyList<CharacterLook> EveryLook => Looks;
+
     /// <summary>The citizen in <paramref name="look"/>: a woman flees, a man fights back.</summary>
     public static Prefab For(CharacterLook look) => ByLook.GetOrAdd(look, Build);
 

@@ -37,10 +37,22 @@ public sealed class PedestrianSpawner : Behaviour
     /// <summary>Citizens removed for being far and unseen.</summary>
     public int RemovedFar { get; private set; }
 
+    /// <summary>Cash drops kept ready at the start, for the bodies of a crash or a fight.</summary>
+    public const int CashAtStart = 4;
+
     protected override void Start()
     {
         player ??= Scene.FindWithTag("Player")?.Transform;
         Fill(TriesAtStart);
+
+        // A spare citizen of every look and some cash: the refill after a death draws any look while
+        // the body still lies, and without a spare it would build one.
+        foreach (var look in PedestrianPrefabs.EveryLook)
+        {
+            Scene.Prewarm(PedestrianPrefabs.For(look), 1);
+        }
+
+        Scene.Prewarm(PedestrianPrefabs.Money, CashAtStart);
     }
 
     protected override void Update()
