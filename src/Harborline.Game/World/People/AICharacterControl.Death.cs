@@ -29,7 +29,7 @@ public sealed partial class AICharacterControl
 
     private Vector3 fallVelocity;
 
-    // The model's own bone bodies and colliders, looked up at the first fall: the model never changes.
+    // The model's own bone bodies and colliders: the model never changes.
     private Rigidbody[]? boneBodies;
     private Collider[]? boneColliders;
 
@@ -95,14 +95,13 @@ public sealed partial class AICharacterControl
             return;
         }
 
-        boneBodies ??= [.. playerRoot.GameObject.GetComponentsInChildren<Rigidbody>(true)];
-        boneColliders ??= [.. playerRoot.GameObject.GetComponentsInChildren<Collider>(true)];
-        foreach (var body in boneBodies)
+        RememberRestPose();
+        foreach (var body in boneBodies!)
         {
             body.IsKinematic = !active;
         }
 
-        foreach (var collider in boneColliders)
+        foreach (var collider in boneColliders!)
         {
             collider.Enabled = active;
         }
@@ -240,7 +239,6 @@ public sealed partial class AICharacterControl
         }
 
         move = Vector3.Zero;
-        RememberRestPose();
         DisableRagdoll(true);
         Gun?.SetActive(false);
         ScreamSound?.SetActive(false);

@@ -10,7 +10,7 @@ public sealed partial class AICharacterControl
 {
     private float bodyLeft;
 
-    // Where the model and its bones sit on a standing citizen (the fall moves them), kept at the first death.
+    // Where the model and its bones sit on a standing citizen (the fall moves them), kept when the copy is built.
     private Transform[]? restBones;
     private Vector3[]? restPositions;
     private Quaternion[]? restRotations;
@@ -82,12 +82,16 @@ public sealed partial class AICharacterControl
         }
     }
 
-    private void RememberRestPose()
+    /// <summary>Keeps the standing pose of the model and the bone bodies and colliders the fall switches (once, when the copy is built).</summary>
+    internal void RememberRestPose()
     {
         if (restBones is not null || playerRoot is null)
         {
             return;
         }
+
+        boneBodies = [.. playerRoot.GameObject.GetComponentsInChildren<Rigidbody>(true)];
+        boneColliders = [.. playerRoot.GameObject.GetComponentsInChildren<Collider>(true)];
 
         var bones = new List<Transform>();
         Collect(playerRoot, bones);

@@ -140,6 +140,7 @@ public static class PedestrianPrefabs
         gun.SetActive(false);
         ai.Gun = gun;
         ai.shootParticlePostn = muzzle;
+        ai.RememberRestPose();
 
         if (ai.female)
         {
