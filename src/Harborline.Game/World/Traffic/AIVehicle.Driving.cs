@@ -12,6 +12,13 @@ public sealed partial class AIVehicle
     /// <summary>Sideways spread factors of the six rays.</summary>
     private static readonly float[] RayAngle = [-1f, 0f, 1f, -3f, 0f, 3f];
 
+    /// <summary>Beyond this distance from the player a car looks ahead at half the rate (nobody sees it react a frame late).</summary>
+    public const float FullRateReach = 60f;
+
+    private readonly LookRay[] rays = new LookRay[6];
+    private bool raysCast;
+    private int lookPhase;
+
     /// <summary>Whether some look-ahead ray hit in the last frame.</summary>
     public bool RayHit { get; private set; }
 
@@ -25,9 +32,10 @@ public sealed partial class AIVehicle
             raycastSteer = TrafficMath.SmoothStep(raycastSteer, 0f, 10f * dt);
         }
 
-        var (left, right) = LookAhead();
+        var toPlayer = player is null ? float.PositiveInfinity : Vector3.Distance(raycastPoint.Position, player.Position);
+        var (left, right) = LookAhead(toPlayer > FullRateReach);
 
-        if (player is not null && Vector3.Distance(raycastPoint.Position, player.Position) < 5f)
+        if (toPlayer < 5f)
         {
             AIBrake = true;
         }
@@ -95,25 +103,31 @@ public sealed partial class AIVehicle
         return next.Position + (right * widthDistance);
     }
 
-    /// <summary>Casts the six rays; returns the left and right pushes of the last rays on each side that hit.</summary>
-    private (float Left, float Right) LookAhead()
+    /// <summary>
+    /// Casts the six rays; returns the left and right pushes of the last rays on each side that hit. A
+    /// car far from the player casts them every other frame and acts on the last casts in between.
+    /// </summary>
+    private (float Left, float Right) LookAhead(bool far)
     {
         var left = 0f;
         var right = 0f;
         var hitAny = false;
-        var physics = Scene.Physics;
+        var fresh = !far || !raysCast || ((Time.FrameCount + lookPhase) & 1) == 0;
+        raysCast = true;
         for (var i = 0; i < 6; i++)
         {
-            var k = (i % 3) - 1;
-            var f = i == 4 ? -rayCastBackLentgh : RayLength[i];
-            var origin = raycastPoint.TransformPoint(new Vector3(k, 0f, 0f));
-            var direction = raycastPoint.TransformDirection(new Vector3(RayAngle[i] * rayCastAngle, 0f, f * rayCastLentgh));
-            if (!physics.Raycast(origin, direction, out var hit, f * rayCastLentgh, layerMask))
+            ref var ray = ref rays[i];
+            if (fresh)
+            {
+                Cast(i, ref ray);
+            }
+
+            if (!ray.Hit)
             {
                 continue;
             }
 
-            var d = hit.Distance;
+            var d = ray.Distance;
             switch (i)
             {
                 case 0 or 3:
@@ -159,7 +173,7 @@ public sealed partial class AIVehicle
                     break;
             }
 
-            if (hit.Rigidbody?.GetComponent<AIVehicle>() is { trafficStop: true } ahead && ahead != this
+            if (ray.Ahead is { trafficStop: true } ahead && ahead != this && ahead.GameObject.ActiveInHierarchy
                 && MathF.Abs(Quaternion.Dot(Transform.Rotation, ahead.Transform.Rotation)) > 0.5f)
             {
                 AIBrake = ahead.AIBrake;
@@ -173,6 +187,25 @@ public sealed partial class AIVehicle
 
         RayHit = hitAny;
         return (left, right);
+    }
+
+    private void Cast(int i, ref LookRay ray)
+    {
+        var k = (i % 3) - 1;
+        var f = i == 4 ? -rayCastBackLentgh : RayLength[i];
+        var origin = raycastPoint.TransformPoint(new Vector3(k, 0f, 0f));
+        var direction = raycastPoint.TransformDirection(new Vector3(RayAngle[i] * rayCastAngle, 0f, f * rayCastLentgh));
+        ray.Hit = Scene.Physics.Raycast(origin, direction, out var hit, f * rayCastLentgh, layerMask);
+        ray.Distance = hit.Distance;
+        ray.Ahead = ray.Hit ? hit.Rigidbody?.GetComponent<AIVehicle>() : null;
+    }
+
+    /// <summary>What one look-ahead ray saw at its last cast.</summary>
+    private struct LookRay
+    {
+        public bool Hit;
+        public float Distance;
+        public AIVehicle? Ahead;
     }
 
     private void StartStuck(float minWait, float maxWait)
