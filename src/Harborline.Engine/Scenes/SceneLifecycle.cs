@@ -10,7 +10,8 @@ namespace Harborline.Engine.Scenes;
 internal sealed class SceneLifecycle(Scene scene)
 {
     private readonly List<Behaviour> behaviours = [];
-    private readonly List<Behaviour> startQueue = [];
+    private List<Behaviour> startQueue = [];
+    private List<Behaviour> startsRunning = [];
     private readonly List<Component> batchAdded = [];
     private readonly List<GameObject> objectRemovals = [];
     private readonly List<Component> componentRemovals = [];
@@ -87,7 +88,7 @@ internal sealed class SceneLifecycle(Scene scene)
         else if (behaviour.EnabledCallbackDelivered)
         {
             behaviour.EnabledCallbackDelivered = false;
-            Guard.Run(behaviour, nameof(Behaviour.OnDisable), behaviour.OnDisable);
+            Guard.Run(behaviour, nameof(Behaviour.OnDisable), static b => b.OnDisable());
         }
     }
 
@@ -99,17 +100,21 @@ internal sealed class SceneLifecycle(Scene scene)
             return;
         }
 
-        var pending = startQueue.ToArray();
-        startQueue.Clear();
+        // Starts may queue further starts: those wait in the other list for the next call.
+        var pending = startQueue;
+        startQueue = startsRunning;
+        startsRunning = pending;
         foreach (var behaviour in pending)
         {
             behaviour.StartQueued = false;
             if (!behaviour.Started && behaviour.Alive && behaviour.IsActiveAndEnabled)
             {
                 behaviour.Started = true;
-                Guard.Run(behaviour, nameof(Behaviour.Start), behaviour.Start);
+                Guard.Run(behaviour, nameof(Behaviour.Start), static b => b.Start());
             }
         }
+
+        pending.Clear();
     }
 
     /// <summary>Calls <paramref name="callback"/> on every started, active and enabled behaviour that has it.</summary>
@@ -205,7 +210,7 @@ internal sealed class SceneLifecycle(Scene scene)
         {
             if (behaviour.Awoken && behaviour.Alive)
             {
-                Guard.Run(behaviour, nameof(Behaviour.OnApplicationQuit), behaviour.OnApplicationQuit);
+                Guard.Run(behaviour, nameof(Behaviour.OnApplicationQuit), static b => b.OnApplicationQuit());
             }
         }
     }
@@ -259,7 +264,7 @@ internal sealed class SceneLifecycle(Scene scene)
             if (behaviour.EnabledCallbackDelivered)
             {
                 behaviour.EnabledCallbackDelivered = false;
-                Guard.Run(behaviour, nameof(Behaviour.OnDisable), behaviour.OnDisable);
+                Guard.Run(behaviour, nameof(Behaviour.OnDisable), static b => b.OnDisable());
             }
         }
 
@@ -268,7 +273,7 @@ internal sealed class SceneLifecycle(Scene scene)
             if (behaviour.Awoken)
             {
                 behaviour.Awoken = false;
-                Guard.Run(behaviour, nameof(Behaviour.OnDestroy), behaviour.OnDestroy);
+                Guard.Run(behaviour, nameof(Behaviour.OnDestroy), static b => b.OnDestroy());
             }
         }
     }
@@ -307,13 +312,13 @@ internal sealed class SceneLifecycle(Scene scene)
         if (!behaviour.Awoken)
         {
             behaviour.Awoken = true;
-            Guard.Run(behaviour, nameof(Behaviour.Awake), behaviour.Awake);
+            Guard.Run(behaviour, nameof(Behaviour.Awake), static b => b.Awake());
         }
 
         if (behaviour.Alive && behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy && !behaviour.EnabledCallbackDelivered)
         {
             behaviour.EnabledCallbackDelivered = true;
-            Guard.Run(behaviour, nameof(Behaviour.OnEnable), behaviour.OnEnable);
+            Guard.Run(behaviour, nameof(Behaviour.OnEnable), static b => b.OnEnable());
             QueueStart(behaviour);
         }
     }
@@ -391,7 +396,7 @@ internal sealed class SceneLifecycle(Scene scene)
                     if (behaviour.EnabledCallbackDelivered)
                     {
                         behaviour.EnabledCallbackDelivered = false;
-                        Guard.Run(behaviour, nameof(Behaviour.OnDisable), behaviour.OnDisable);
+                        Guard.Run(behaviour, nameof(Behaviour.OnDisable), static b => b.OnDisable());
                     }
                 }
             }

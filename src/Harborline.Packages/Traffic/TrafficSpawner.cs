@@ -143,7 +143,7 @@ public sealed class TrafficSpawner : Behaviour
             return false;
         }
 
-        var model = Models[random.Range(0, Models.Count)];
+        var model = Idle(random.Range(0, Models.Count));
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(heading.X, heading.Z));
         var vehicle = Scene.Spawn(model.Prefab, at + (Vector3.UnitY * (model.PivotHeight + 0.05f)), rotation);
         if (vehicle.GetComponent<Engine.Physics.Rigidbody>() is { } body)
@@ -158,6 +158,24 @@ public sealed class TrafficSpawner : Behaviour
         members.Add(member);
         Spawned?.Invoke(vehicle, spot, toward, forward);
         return true;
+    }
+
+    /// <summary>
+    /// The model drawn, or when the pool has none of it waiting, the next one that has: the mix stays
+    /// even, and a city in steady play builds no vehicle. With every pool empty, the one drawn.
+    /// </summary>
+    private TrafficModel Idle(int drawn)
+    {
+        for (var i = 0; i < Models.Count; i++)
+        {
+            var model = Models[(drawn + i) % Models.Count];
+            if (Scene.PooledCount(model.Prefab) > 0)
+            {
+                return model;
+            }
+        }
+
+        return Models[drawn];
     }
 
     private bool Hidden(Vector3 at)

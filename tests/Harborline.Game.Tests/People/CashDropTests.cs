@@ -25,7 +25,7 @@ public class CashDropTests
         stage.Step();
         stage.City.Frames(1);
 
-        Assert.False(drop.Alive);
+        Assert.False(drop.ActiveSelf);
         Assert.Equal(before + cash, Save.save.money);
         Assert.All(popups.Select((popup, k) => (popup, k)), p => Assert.Equal(p.k == outcome, p.popup.ActiveSelf));
         stage.City.Seconds(3.2f);
@@ -41,8 +41,8 @@ public class CashDropTests
         woman.ExplosionDeath();
         var drop = woman.newmoney!;
         stage.City.Seconds(14.5f);
-        Assert.True(drop.Alive);
+        Assert.True(drop.ActiveSelf);
         stage.City.Seconds(1f);
-        Assert.False(drop.Alive);
+        Assert.False(drop.ActiveSelf);
     }
 }

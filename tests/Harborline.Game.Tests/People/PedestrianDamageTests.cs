@@ -42,8 +42,7 @@ public class PedestrianDamageTests
         man.ExplosionDeath();
         stage.City.Frames(1);
         Assert.Equal(1, stage.PeopleDie);
-        Assert.False(man.Alive);
-        Assert.True(man.GameObject.Alive, "the body lies for a while");
+        Assert.True(man.GameObject.ActiveInHierarchy, "the body lies for a while");
         var model = man.playerRoot!;
         Assert.True(Ragdolls.Of(stage.City.Scene).IsFalling(model), "the body falls as a ragdoll");
         stage.City.Seconds(3f);
@@ -54,9 +53,9 @@ public class PedestrianDamageTests
             Assert.True(height is > -0.1f and < 0.45f, $"the {bone} is {height} m above the ground: the body still stands or sank");
         }
 
-        Assert.True(man.GetComponent<CapsuleCollider>()!.IsTrigger, "the body still blocks the way");
+        Assert.False(man.GetComponent<CapsuleCollider>()!.Enabled, "the body still blocks the way");
         stage.City.Seconds(AICharacterControl.BodySeconds + 0.5f);
-        Assert.False(man.GameObject.Alive);
+        Assert.False(man.GameObject.ActiveInHierarchy, "the body is still there");
     }
 
     public static TheoryData<string> Causes => ["punches", "explosion", "explosions in one frame", "car"];

@@ -55,7 +55,7 @@ public class PedestrianSpawnerTests
 
         Assert.Equal(60, spawner.Registry.Count);
         Assert.True(spawner.RemovedFar >= 55, $"{spawner.RemovedFar} removed");
-        Assert.All(far, person => Assert.False(person.Alive && Vector3.Distance(person.Transform.Position, away.Position) > 300f));
+        Assert.All(far, person => Assert.False(person.GameObject.ActiveInHierarchy && Vector3.Distance(person.Transform.Position, away.Position) > 300f));
         Assert.Equal(60, city.Scene.FindObjectsOfType<AICharacterControl>().Count);
     }
 }

@@ -44,6 +44,19 @@ public sealed class RagdollFall : Behaviour
         GoSlack();
     }
 
+    /// <summary>Stands the model up again where the fall started (a character reused after its death); the animator poses the limbs.</summary>
+    public void Stand()
+    {
+        if (!Falling)
+        {
+            return;
+        }
+
+        Transform.LocalRotation = standing;
+        Transform.LocalPosition = standingPosition;
+        elapsed = -1f;
+    }
+
     protected override void Update()
     {
         if (!Falling || Lying)

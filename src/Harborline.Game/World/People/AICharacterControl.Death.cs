@@ -6,6 +6,7 @@ using Harborline.Game.Content.Characters;
 using Harborline.Game.Core;
 using Harborline.Game.Core.Zones;
 using Harborline.Game.Missions;
+using Harborline.Game.Player;
 
 namespace Harborline.Game.World.People;
 
@@ -27,6 +28,10 @@ public sealed partial class AICharacterControl
     public const float ThrowUp = 2f;
 
     private Vector3 fallVelocity;
+
+    // The model's own bone bodies and colliders: the model never changes.
+    private Rigidbody[]? boneBodies;
+    private Collider[]? boneColliders;
 
     /// <summary>Kills that win the citizen-killing mission.</summary>
     public const int MissionKills = 3;
@@ -90,12 +95,13 @@ public sealed partial class AICharacterControl
             return;
         }
 
-        foreach (var body in playerRoot.GameObject.GetComponentsInChildren<Rigidbody>(true))
+        RememberRestPose();
+        foreach (var body in boneBodies!)
         {
             body.IsKinematic = !active;
         }
 
-        foreach (var collider in playerRoot.GameObject.GetComponentsInChildren<Collider>(true))
+        foreach (var collider in boneColliders!)
         {
             collider.Enabled = active;
         }
@@ -119,12 +125,24 @@ public sealed partial class AICharacterControl
             return;
         }
 
-        newmoney = Scene.Instantiate(money, Transform.Position + Vector3.UnitY, Transform.Rotation);
-        Scene.Destroy(newmoney, MoneySeconds);
+        // The drop times itself out (MoneyHit) and goes back to the pool.
+        newmoney = Scene.Spawn(money, Transform.Position + Vector3.UnitY, Transform.Rotation);
+        if (newmoney.GetComponent<MoneyHit>() is { } cash)
+        {
+            cash.DroppedBy = this;
+        }
     }
 
-    /// <summary>Removes the last cash drop at once.</summary>
-    public void destroyMoneyInstance() => Scene.Destroy(newmoney);
+    /// <summary>Removes the last cash drop at once, if it still lies where this citizen dropped it.</summary>
+    public void destroyMoneyInstance()
+    {
+        if (newmoney is { ActiveSelf: true } drop && drop.GetComponent<MoneyHit>() is { } cash && cash.DroppedBy == this)
+        {
+            Scene.Despawn(drop);
+        }
+
+        newmoney = null;
+    }
 
     protected override void OnCollisionEnter(Collision collision) => HitBy(collision.Collider, collision.Rigidbody);
 
@@ -178,12 +196,15 @@ public sealed partial class AICharacterControl
         }
     }
 
-    /// <summary>The body falls, cries out and is removed later; the cash drops and the kill is counted once.</summary>
+    /// <summary>
+    /// The body falls, cries out and is taken away after <see cref="BodySeconds"/>; the cash drops and
+    /// the kill is counted once. The behaviour stays on the body (it times the body and is reused from
+    /// the pool), but the body stops answering: no plan, no locomotion, no collider for fists and cars.
+    /// </summary>
     private void Die()
     {
         IsDead = true;
         registry?.Remove(this);
-        Scene.Destroy(this);
         if (GetComponent<Rigidbody>() is { } body)
         {
             if (fallVelocity == Vector3.Zero)
@@ -196,7 +217,7 @@ public sealed partial class AICharacterControl
 
         if (GetComponent<CapsuleCollider>() is { } capsule)
         {
-            capsule.IsTrigger = true;
+            capsule.Enabled = false;
         }
 
         if (anim is not null)
@@ -204,27 +225,32 @@ public sealed partial class AICharacterControl
             anim.Enabled = false;
         }
 
-        if (GetComponentInChildren<NavMeshAgent>() is { } navigation)
+        agent ??= GetComponentInChildren<NavMeshAgent>();
+        if (agent is not null)
         {
-            Scene.Destroy(navigation);
+            agent.ResetPath();
+            agent.Enabled = false;
         }
 
-        agent = null;
+        character ??= GetComponent<ThirdPersonCharacter>();
         if (character is not null)
         {
             character.Enabled = false;
         }
 
+        move = Vector3.Zero;
         DisableRagdoll(true);
         Gun?.SetActive(false);
         ScreamSound?.SetActive(false);
+        StopCoroutine(screamOff);
+        screamOff = null;
         if (deathSoundClips.Length > 0 && ad is not null)
         {
             ad.Clip = deathSoundClips[Engine.Random.Range(0, deathSoundClips.Length)];
             ad.Play();
         }
 
-        Scene.Destroy(GameObject, BodySeconds);
+        bodyLeft = BodySeconds;
         InstantiateMoney();
     }
 }

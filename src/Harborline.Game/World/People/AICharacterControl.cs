@@ -56,7 +56,7 @@ public sealed partial class AICharacterControl : Behaviour
 
     private Vector3 move;
 
-    /// <summary>The navigation agent that plans the walks; gone once the citizen is dead.</summary>
+    /// <summary>The navigation agent that plans the walks; switched off while the citizen is dead.</summary>
     public NavMeshAgent? agent { get; set; }
 
     /// <summary>The on-foot locomotion shared with the player.</summary>
@@ -118,6 +118,12 @@ public sealed partial class AICharacterControl : Behaviour
 
     protected override void Update()
     {
+        if (IsDead)
+        {
+            LieDead(Time.DeltaTime);
+            return;
+        }
+
         if (temp > 0f)
         {
             temp -= Time.DeltaTime;
@@ -155,7 +161,7 @@ public sealed partial class AICharacterControl : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (character is { Enabled: true })
+        if (!IsDead && character is { Enabled: true })
         {
             character.Move(move, false, false);
         }

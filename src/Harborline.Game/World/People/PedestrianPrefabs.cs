@@ -6,6 +6,7 @@ using Harborline.Engine.Audio;
 using Harborline.Engine.Core;
 using Harborline.Engine.Navigation;
 using Harborline.Engine.Physics;
+using Harborline.Engine.Platform;
 using Harborline.Engine.Rendering;
 using Harborline.Engine.Scenes;
 using Harborline.Game.Content.Animation;
@@ -58,8 +59,37 @@ public static class PedestrianPrefabs
     /// <summary>A pistol's muzzle flash.</summary>
     public static Prefab MuzzleFlash { get; } = Effect("MuzzleFlash", ParticleKind.MuzzleFlash);
 
+    /// <summary>Every look a citizen can have, in the order <see cref="Pick"/> numbers them.</summary>
+    private static readonly CharacterLook[] Looks = AllLooks();
+
+    /// <summary>Every look a citizen can have.</summary>
+    public static IReadOnlyList<CharacterLook> EveryLook => Looks;
+
     /// <summary>The citizen in <paramref name="look"/>: a woman flees, a man fights back.</summary>
     public static Prefab For(CharacterLook look) => ByLook.GetOrAdd(look, Build);
+
+    /// <summary>
+    /// A citizen in a look drawn from <paramref name="random"/> exactly as <see cref="CharacterLook.Pick"/>
+    /// draws one (outfit, build, sex), without making a new look each time.
+    /// </summary>
+    public static Prefab Pick(SeededRandom random)
+    {
+        var palette = random.Range(0, CharacterPalettes.All.Count);
+        var build = random.Range(0, 3);
+        var sex = random.Range(0, 2);
+        return For(Looks[(((palette * 3) + build) * 2) + sex]);
+    }
+
+    private static CharacterLook[] AllLooks()
+    {
+        var looks = new CharacterLook[CharacterPalettes.All.Count * 3 * 2];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            looks[i] = new CharacterLook(CharacterPalettes.All[i / 6], (CharacterBuild)(i / 2 % 3), (CharacterSex)(i % 2));
+        }
+
+        return looks;
+    }
 
     private static Prefab Build(CharacterLook look)
     {
@@ -110,6 +140,7 @@ public static class PedestrianPrefabs
         gun.SetActive(false);
         ai.Gun = gun;
         ai.shootParticlePostn = muzzle;
+        ai.RememberRestPose();
 
         if (ai.female)
         {

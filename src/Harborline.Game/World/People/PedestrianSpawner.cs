@@ -2,7 +2,7 @@ using System.Numerics;
 using Harborline.Engine.Core;
 using Harborline.Engine.Navigation;
 using Harborline.Engine.Rendering;
-using Harborline.Game.Content.Characters;
+using Harborline.Engine.Scenes;
 
 namespace Harborline.Game.World.People;
 
@@ -10,7 +10,8 @@ namespace Harborline.Game.World.People;
 /// Keeps the city peopled round the player: <see cref="count"/> citizens on the walkable area, each new
 /// one placed out of the camera's sight between <see cref="minSpawnDistance"/> and
 /// <see cref="maxSpawnDistance"/> away, men and women in all outfits and builds. A citizen the camera
-/// does not see beyond <see cref="removeDistance"/> is removed, and the gap is refilled.
+/// does not see beyond <see cref="removeDistance"/> is removed, and the gap is refilled. Citizens come
+/// from the scene's pools and go back to them, so a city in steady play builds nobody new.
 /// </summary>
 public sealed class PedestrianSpawner : Behaviour
 {
@@ -36,10 +37,22 @@ public sealed class PedestrianSpawner : Behaviour
     /// <summary>Citizens removed for being far and unseen.</summary>
     public int RemovedFar { get; private set; }
 
+    /// <summary>Cash drops kept ready at the start, for the bodies of a crash or a fight.</summary>
+    public const int CashAtStart = 4;
+
     protected override void Start()
     {
         player ??= Scene.FindWithTag("Player")?.Transform;
         Fill(TriesAtStart);
+
+        // A spare citizen of every look and some cash: the refill after a death draws any look while
+        // the body still lies, and without a spare it would build one.
+        foreach (var look in PedestrianPrefabs.EveryLook)
+        {
+            Scene.Prewarm(PedestrianPrefabs.For(look), 1);
+        }
+
+        Scene.Prewarm(PedestrianPrefabs.Money, CashAtStart);
     }
 
     protected override void Update()
@@ -65,7 +78,7 @@ public sealed class PedestrianSpawner : Behaviour
             if (Vector3.DistanceSquared(at, centre) > limit && (camera is null || !PlayerSight.InView(camera, at)))
             {
                 Registry.Remove(person);
-                Scene.Destroy(person.GameObject);
+                Scene.Despawn(person.GameObject);
                 RemovedFar++;
             }
         }
@@ -101,16 +114,19 @@ public sealed class PedestrianSpawner : Behaviour
                 continue;
             }
 
-            Spawn(onMesh.Position, random.Range(0f, 360f));
+            var heading = random.Range(0f, 360f) * MathF.PI / 180f;
+            Spawn(PedestrianPrefabs.Pick(random), onMesh.Position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
         }
     }
 
-    private void Spawn(Vector3 feet, float heading)
+    /// <summary>A citizen of <paramref name="prefab"/> standing at <paramref name="feet"/>, taken from the pool (reset as new) and registered.</summary>
+    public AICharacterControl Spawn(Prefab prefab, Vector3 feet, Quaternion rotation)
     {
-        var look = CharacterLook.Pick(Engine.Random);
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * MathF.PI / 180f);
-        var copy = Scene.Instantiate(PedestrianPrefabs.For(look), feet + new Vector3(0f, 0.05f, 0f), rotation, parent);
-        Registry.Add(copy.GetComponent<AICharacterControl>()!);
+        var copy = Scene.Spawn(prefab, feet + new Vector3(0f, 0.05f, 0f), rotation, parent);
+        var citizen = copy.GetComponent<AICharacterControl>()!;
+        citizen.ResetForSpawn();
+        Registry.Add(citizen);
         Spawned++;
+        return citizen;
     }
 }

@@ -13,7 +13,13 @@ public sealed partial class AIVehicle
     /// <summary>Sideways spread factors of the six rays.</summary>
     private static readonly float[] RayAngle = [-1f, 0f, 1f, -3f, 0f, 3f];
 
+    /// <summary>Beyond this distance from the player a car looks ahead at half the rate (nobody sees it react a frame late).</summary>
+    public const float FullRateReach = 60f;
+
+    private readonly LookRay[] rays = new LookRay[6];
     private readonly RaycastHit[] sensorHits = new RaycastHit[6];
+    private bool raysCast;
+    private int lookPhase;
 
     /// <summary>Whether some look-ahead ray hit in the last frame.</summary>
     public bool RayHit { get; private set; }
@@ -28,9 +34,10 @@ public sealed partial class AIVehicle
             raycastSteer = TrafficMath.SmoothStep(raycastSteer, 0f, 10f * dt);
         }
 
-        var (left, right) = LookAhead();
+        var toPlayer = player is null ? float.PositiveInfinity : Vector3.Distance(raycastPoint.Position, player.Position);
+        var (left, right) = LookAhead(toPlayer > FullRateReach);
 
-        if (player is not null && Vector3.Distance(raycastPoint.Position, player.Position) < 5f)
+        if (toPlayer < 5f)
         {
             AIBrake = true;
         }
@@ -98,31 +105,31 @@ public sealed partial class AIVehicle
         return next.Position + (right * widthDistance);
     }
 
-    /// <summary>Casts the six rays; returns the left and right pushes of the last rays on each side that hit.</summary>
-    private (float Left, float Right) LookAhead()
+    /// <summary>
+    /// Casts the six rays; returns the left and right pushes of the last rays on each side that hit. A
+    /// car far from the player casts them every other frame and acts on the last casts in between.
+    /// </summary>
+    private (float Left, float Right) LookAhead(bool far)
     {
         var left = 0f;
         var right = 0f;
         var hitAny = false;
-        Span<RayRequest> rays = stackalloc RayRequest[6];
-        for (var i = 0; i < rays.Length; i++)
+        var fresh = !far || !raysCast || ((Time.FrameCount + lookPhase) & 1) == 0;
+        raysCast = true;
+        if (fresh)
         {
-            var k = (i % 3) - 1;
-            var f = i == 4 ? -rayCastBackLentgh : RayLength[i];
-            var origin = raycastPoint.TransformPoint(new Vector3(k, 0f, 0f));
-            var direction = raycastPoint.TransformDirection(new Vector3(RayAngle[i] * rayCastAngle, 0f, f * rayCastLentgh));
-            rays[i] = new RayRequest(origin, direction, f * rayCastLentgh);
+            CastAll();
         }
 
-        var seen = Scene.Physics.RaycastGroup(rays, sensorHits, layerMask);
         for (var i = 0; i < rays.Length; i++)
         {
-            if ((seen & (1u << i)) == 0)
+            ref var ray = ref rays[i];
+            if (!ray.Hit)
             {
                 continue;
             }
 
-            var d = sensorHits[i].Distance;
+            var d = ray.Distance;
             switch (i)
             {
                 case 0 or 3:
@@ -168,7 +175,7 @@ public sealed partial class AIVehicle
                     break;
             }
 
-            if (sensorHits[i].Rigidbody?.GetComponent<AIVehicle>() is { trafficStop: true } ahead && ahead != this
+            if (ray.Ahead is { trafficStop: true } ahead && ahead != this && ahead.GameObject.ActiveInHierarchy
                 && MathF.Abs(Quaternion.Dot(Transform.Rotation, ahead.Transform.Rotation)) > 0.5f)
             {
                 AIBrake = ahead.AIBrake;
@@ -182,6 +189,37 @@ public sealed partial class AIVehicle
 
         RayHit = hitAny;
         return (left, right);
+    }
+
+    /// <summary>Casts the six rays as one group and keeps what each saw.</summary>
+    private void CastAll()
+    {
+        Span<RayRequest> requests = stackalloc RayRequest[rays.Length];
+        for (var i = 0; i < requests.Length; i++)
+        {
+            var k = (i % 3) - 1;
+            var f = i == 4 ? -rayCastBackLentgh : RayLength[i];
+            var origin = raycastPoint.TransformPoint(new Vector3(k, 0f, 0f));
+            var direction = raycastPoint.TransformDirection(new Vector3(RayAngle[i] * rayCastAngle, 0f, f * rayCastLentgh));
+            requests[i] = new RayRequest(origin, direction, f * rayCastLentgh);
+        }
+
+        var seen = Scene.Physics.RaycastGroup(requests, sensorHits, layerMask);
+        for (var i = 0; i < rays.Length; i++)
+        {
+            ref var ray = ref rays[i];
+            ray.Hit = (seen & (1u << i)) != 0;
+            ray.Distance = sensorHits[i].Distance;
+            ray.Ahead = ray.Hit ? sensorHits[i].Rigidbody?.GetComponent<AIVehicle>() : null;
+        }
+    }
+
+    /// <summary>What one look-ahead ray saw at its last cast.</summary>
+    private struct LookRay
+    {
+        public bool Hit;
+        public float Distance;
+        public AIVehicle? Ahead;
     }
 
     private void StartStuck(float minWait, float maxWait)

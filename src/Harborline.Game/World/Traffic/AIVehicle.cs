@@ -127,6 +127,9 @@ public sealed partial class AIVehicle : Behaviour, IVehicleInput, IPlayerDrivabl
         waitingTime = stopTimer = hittingTimer = wedged = 0f;
         currentFwdSpeed = forwardSpeed;
         AiHealth = 100f;
+        // Half the far cars look on even frames and half on odd ones; the place decides, so replays agree.
+        raysCast = false;
+        lookPhase = (int)MathF.Abs(MathF.Floor(at.Position.X + at.Position.Z)) & 1;
         TakeWheel();
     }
 
