@@ -24,6 +24,7 @@ internal sealed class MovingBody : Behaviour
         new(-0.8f, 0f, 1.5f), new(0.8f, 0f, 1.5f), new(-0.8f, 0f, -1.5f), new(0.8f, 0f, -1.5f),
     ];
 
+    private readonly RaycastHit[] wheelHits = new RaycastHit[4];
     private Rigidbody body = null!;
     private Vector3[] route = [];
     private int target;
@@ -75,15 +76,14 @@ internal sealed class MovingBody : Behaviour
 
         var position = Transform.Position;
         var rotation = Transform.Rotation;
-        GroundedWheels = 0;
+        // Cast as one group, the way the cars cast their wheel springs.
+        Span<RayRequest> rays = stackalloc RayRequest[Wheels.Length];
         for (var i = 0; i < Wheels.Length; i++)
         {
-            var origin = position + Vector3.Transform(Wheels[i], rotation);
-            if (Scene.Physics.Raycast(origin, -Vector3.UnitY, out _, 1.5f))
-            {
-                GroundedWheels++;
-            }
+            rays[i] = new RayRequest(position + Vector3.Transform(Wheels[i], rotation), -Vector3.UnitY, 1.5f);
         }
+
+        GroundedWheels = BitOperations.PopCount(Scene.Physics.RaycastGroup(rays, wheelHits));
 
         var goal = route[target];
         var flat = goal - position;
