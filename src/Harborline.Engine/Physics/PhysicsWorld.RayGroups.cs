@@ -62,8 +62,6 @@ public sealed partial class PhysicsWorld
             return found;
         }
 
-        queryMask = layerMask;
-        queryTriggers = triggers;
         groupCandidates.Clear();
         var sink = new AcceptedProxies(this, groupCandidates);
         world.DynamicTree.Query(ref sink, new JBoundingBox(min.ToJitter(), max.ToJitter()));

@@ -76,14 +76,7 @@ internal sealed class CullingVolume
             return false;
         }
 
-        var center = bounds.Center;
-        var extents = bounds.Extents;
-        return Inside(planes[0], center, extents)
-            && Inside(planes[1], center, extents)
-            && Inside(planes[2], center, extents)
-            && Inside(planes[3], center, extents)
-            && Inside(planes[4], center, extents)
-            && Inside(planes[5], center, extents);
+        return ReachesIntoVolume(bounds);
     }
 
     /// <summary>
@@ -109,6 +102,12 @@ internal sealed class CullingVolume
             return false;
         }
 
+        return ReachesIntoVolume(bounds);
+    }
+
+    /// <summary>False when the box lies wholly outside one of the six planes.</summary>
+    private bool ReachesIntoVolume(in Bounds bounds)
+    {
         var center = bounds.Center;
         var extents = bounds.Extents;
         return Inside(planes[0], center, extents)
